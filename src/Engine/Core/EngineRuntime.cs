@@ -1,0 +1,211 @@
+using RocketGame.Engine.Rendering;
+
+namespace RocketGame.Engine;
+
+/// <summary>
+/// One run of the engine: its scenes, objects, time, settings and strings, and the frame loop that a
+/// host (the desktop window or the headless test host) drives. Game code reaches it through the
+/// static facades (Time, SceneManager, StoredSettings, ...), which read <see cref="Current"/>.
+///
+/// A frame, in order:
+///   1. the main-thread queue   2. starts   3. fixed physics steps (physics-step callbacks, one world
+///   step, its contacts), none while the time scale is 0   4. input   5. frame callbacks, routines,
+///   late-frame callbacks   (6. drawing, by the host)   7. end of frame: destructions, unloads, then a
+///   requested quit or scene load.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private static EngineRuntime? current;
+    private bool quitRequested;
+    private bool disposed;
+
+    public EngineRuntime(EngineOptions options)
+    {
+        Options = options;
+        current = this;
+        Directory.CreateDirectory(options.UserDataPath);
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        MainThreadQueue = new MainThreadQueue(this);
+        Clock = new Clock();
+        Physics = new PhysicsSystem();
+        Objects = new ObjectRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneSystem(this, options.Catalog);
+        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message));
+        Localization = new LocalizationSystem(
+            options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
+            startLocale: options.Locale,
+            reportProblem: message => Log.Warning(message));
+        Renderer = new DrawListBuilder(this);
+    }
+
+    /// <summary>The engine that game code is running in.</summary>
+    public static EngineRuntime? Current => current;
+
+    internal static EngineRuntime Require()
+        => current is { disposed: false } r ? r : throw new InvalidOperationException("No engine is running.");
+
+    public EngineOptions Options { get; }
+
+    public SettingsStore Settings { get; }
+
+    public LocalizationSystem Localization { get; }
+
+    public PhysicsSystem Physics { get; }
+
+    public ITextMeasurer TextMeasurer => Options.TextMeasurer;
+
+    /// <summary>The main thread's synchronization context; hosts install it on the thread that runs frames.</summary>
+    public SynchronizationContext MainThreadContext => MainThreadQueue;
+
+    internal Random Random { get; set; }
+    internal MainThreadQueue MainThreadQueue { get; }
+    internal Clock Clock { get; }
+    internal ObjectRegistry Objects { get; }
+    internal RoutineScheduler Routines { get; }
+    internal SceneSystem Scenes { get; }
+    internal DrawListBuilder Renderer { get; }
+    internal Queue<LogEntry> RecentLog { get; } = new();
+    internal event Action<LogEntry>? LogWritten;
+
+    /// <summary>Exceptions thrown by game code and caught by the engine, oldest first.</summary>
+    public List<Exception> CaughtExceptions { get; } = [];
+
+    public bool SplashShowing { get; internal set; } = true;
+
+    /// <summary>The game has asked to quit and is being taken down.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>The game's own quit has been carried out; the host should exit.</summary>
+    public bool HasQuit { get; private set; }
+
+    public int FrameCount => Clock.FrameCount;
+
+    /// <summary>Loads the boot scene (or the named one) at once.</summary>
+    public void Boot(string? sceneName = null)
+    {
+        using var _ = new ContextScope(this);
+        Scenes.LoadNow(sceneName ?? Options.Catalog.BootScene.Name);
+    }
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        if (HasQuit || disposed) return;
+        using var _ = new ContextScope(this);
+        Clock.BeginFrame(deltaSeconds);
+
+        MainThreadQueue.RunPending();
+        Objects.RunStarts();
+
+        int steps = 0;
+        while (Clock.TryTakeFixedStep(ref steps))
+        {
+            Clock.InPhysicsStep = true;
+            try
+            {
+                Objects.RunPhysicsStep();
+                Physics.StepAutomatic(Clock.FixedStep);
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+        }
+
+        FrameInput?.Invoke();
+
+        Objects.RunStarts();
+        Objects.RunFrame();
+        Routines.RunFrame(Clock.DeltaTime);
+        Objects.RunLateFrame();
+
+        EndOfFrame();
+    }
+
+    /// <summary>Called in the input stage of each frame; the input system delivers changed values here.</summary>
+    internal event Action? FrameInput;
+
+    private void EndOfFrame()
+    {
+        Objects.DrainDestroyQueue();
+        Scenes.FinishUnloads();
+        if (quitRequested) PerformQuit();
+        else Scenes.PerformPendingLoad();
+        Objects.Sweep();
+    }
+
+    /// <summary>Fills the frame's draw data from the loaded scenes.</summary>
+    public void BuildDrawList(DrawList list)
+    {
+        using var _ = new ContextScope(this);
+        Renderer.Build(list);
+    }
+
+    /// <summary>The platform asks the application to quit (the window's close button): the game is told and decides.</summary>
+    public void RequestQuit()
+        => MainThreadQueue.Enqueue(() => Objects.Broadcast(CallbackSet.ApplicationQuit, static c => c.OnApplicationQuit()));
+
+    /// <summary>The application lost (false) or regained (true) the focus: the game's pause notification.</summary>
+    public void NotifyFocus(bool hasFocus)
+        => MainThreadQueue.Enqueue(() => Objects.Broadcast(CallbackSet.ApplicationPause, c => c.OnApplicationPause(!hasFocus)));
+
+    internal void RequestGameQuit() => quitRequested = true;
+
+    private void PerformQuit()
+    {
+        if (HasQuit) return;
+        IsQuitting = true;
+        Objects.Broadcast(CallbackSet.ApplicationQuit, static c => c.OnApplicationQuit());
+        foreach (var scene in Scenes.Loaded.ToArray())
+            foreach (var root in scene.GetRootGameObjects())
+                Objects.DestroyHierarchy(root);
+        Objects.DrainDestroyQueue();
+        HasQuit = true;
+    }
+
+    internal void ReportException(Exception ex, Component? source)
+    {
+        lock (CaughtExceptions) CaughtExceptions.Add(ex);
+        Log.Exception(source == null ? ex : new ComponentException(source, ex));
+    }
+
+    internal void RaiseLogWritten(LogEntry entry) => LogWritten?.Invoke(entry);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Physics.Dispose();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    /// <summary>Makes this engine current and its queue the synchronization context while a host calls in.</summary>
+    private readonly struct ContextScope : IDisposable
+    {
+        private readonly SynchronizationContext? previous;
+        private readonly EngineRuntime? previousRuntime;
+
+        public ContextScope(EngineRuntime runtime)
+        {
+            previous = SynchronizationContext.Current;
+            previousRuntime = current;
+            current = runtime;
+            runtime.MainThreadQueue.ClaimCurrentThread();
+            SynchronizationContext.SetSynchronizationContext(runtime.MainThreadQueue);
+        }
+
+        public void Dispose()
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+            if (previousRuntime != null && !previousRuntime.disposed) current = previousRuntime;
+        }
+    }
+}
+
+/// <summary>An exception thrown by a component's callback, with the component it came from.</summary>
+public sealed class ComponentException(Component source, Exception inner)
+    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner)
+{
+    public string ComponentType { get; } = source.GetType().Name;
+}

@@ -1,0 +1,67 @@
+namespace RocketGame.Engine;
+
+/// <summary>
+/// File operations that never leave a half-written or lost file behind: a crash mid-write
+/// keeps either the old file or the new one, and a file set aside is never overwritten.
+/// </summary>
+internal static class AtomicFile
+{
+    /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
+    public static void Write(string path, byte[] contents)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        var temporary = Path.Combine(folder, Path.GetFileName(path) + ".tmp-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(contents);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Renames a file to <c>name.tag-yyyyMMddTHHmmss</c> (with "-2", "-3"... if that name is taken)
+    /// and returns the new path.
+    /// </summary>
+    public static string MoveAside(string path, string tag, DateTime utcNow)
+    {
+        var stem = path + "." + tag + "-" + utcNow.ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (int counter = 1; ; counter++)
+        {
+            var candidate = counter == 1 ? stem : stem + "-" + counter;
+            if (File.Exists(candidate) || Directory.Exists(candidate)) continue;
+            try
+            {
+                // No overwrite: if another process took the name in between, the move fails and we try the next.
+                File.Move(path, candidate, overwrite: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate) && File.Exists(path))
+            {
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,127 @@
+namespace RocketGame.Engine;
+
+/// <summary>
+/// Int and float settings kept in one JSON file. Every change is written at once and atomically.
+/// Bad settings never crash the game: an unreadable file is set aside (kept, never overwritten),
+/// the store starts empty, and the problem goes to <c>reportProblem</c>; a failed write is reported
+/// the same way while the value stays set in memory.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly Dictionary<string, StoredValue> values;
+    private readonly Action<string>? reportProblem;
+    private readonly Lock gate = new();
+
+    // False when an unreadable file could not be set aside: writing would destroy it.
+    private readonly bool canWrite;
+
+    public SettingsStore(string filePath, Action<string>? reportProblem = null)
+        : this(filePath, reportProblem, static () => DateTime.UtcNow)
+    {
+    }
+
+    internal SettingsStore(string filePath, Action<string>? reportProblem, Func<DateTime> utcNow)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        this.reportProblem = reportProblem;
+        (values, canWrite) = Load(utcNow);
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.TryGetValue(key, out var value) && !value.IsFloat ? value.IntValue : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return values.TryGetValue(key, out var value) && value.IsFloat ? value.FloatValue : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Put(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Put(key, StoredValue.OfFloat(value));
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values.Remove(key);
+            Save();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            Save();
+        }
+    }
+
+    private void Put(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = value;
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (!canWrite) return;
+        try
+        {
+            AtomicFile.Write(FilePath, SettingsFile.Serialize(values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report("Could not save settings to '" + FilePath + "': " + e.Message);
+        }
+    }
+
+    private (Dictionary<string, StoredValue> Values, bool Writable) Load(Func<DateTime> utcNow)
+    {
+        var empty = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        string reason;
+        try
+        {
+            if (!File.Exists(FilePath)) return (empty, true);
+            var bytes = File.ReadAllBytes(FilePath);
+            if (SettingsFile.TryParse(bytes, out var loaded, out reason)) return (loaded, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = "it could not be read (" + e.Message + ")";
+        }
+
+        try
+        {
+            var asidePath = AtomicFile.MoveAside(FilePath, "unreadable", utcNow());
+            Report("Settings file '" + FilePath + "' is unreadable: " + reason + "; moved it to '" + asidePath + "' and started with no settings.");
+            return (empty, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report("Settings file '" + FilePath + "' is unreadable: " + reason + "; it could not be moved aside (" + e.Message + "), so it is left as it is and settings will not be saved this session.");
+            return (empty, false);
+        }
+    }
+
+    private void Report(string message) =>
+        reportProblem?.Invoke(message.ReplaceLineEndings(" "));
+}

@@ -1,0 +1,15 @@
+using RocketGame.Scripts;
+
+namespace RocketGame;
+
+/// <summary>
+/// The game's process-wide state lives in statics. A host that runs the game more than once in one
+/// process (the test host, the benchmark) starts each run from here, as if the process had just started.
+/// </summary>
+public static class GameProcess
+{
+    public static void BeginNewProcess()
+    {
+        GameManager.ResetForNewProcess();
+    }
+}

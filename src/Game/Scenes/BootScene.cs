@@ -1,0 +1,20 @@
+using RocketGame.Scripts;
+
+namespace RocketGame.Scenes;
+
+/// <summary>The first scene: the process-wide objects, then on to the start screen.</summary>
+public sealed class BootScene : ISceneDefinition
+{
+    public const string SceneName = "BootScene";
+
+    public string Name => SceneName;
+
+    public void Build()
+    {
+        var gameManager = new GameObject("GameManager");
+        gameManager.AddComponent<GameManager>();
+
+        var loader = new GameObject("StartSceneLoader");
+        loader.AddComponent<StartSceneLoader>();
+    }
+}

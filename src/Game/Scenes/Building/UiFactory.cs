@@ -1,0 +1,55 @@
+namespace RocketGame.Scenes.Building;
+
+/// <summary>Short-hands for scene files that lay out user interface objects.</summary>
+public static class UiFactory
+{
+    public static readonly Vector2 Top = new(0.5f, 0f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Bottom = new(0.5f, 1f);
+    public static readonly Vector2 TopLeft = new(0f, 0f);
+    public static readonly Vector2 TopRight = new(1f, 0f);
+
+    public static GameObject Canvas(string name, int sortingOrder = 0)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        return go;
+    }
+
+    /// <summary>An empty rectangle under a parent, for grouping.</summary>
+    public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.AddComponent<UIRect>().Place(anchor, position, size);
+        return go;
+    }
+
+    public static GameObject FullScreen(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.AddComponent<UIRect>().Stretch();
+        return go;
+    }
+
+    public static Image Image(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var go = Panel(parent, name, anchor, position, size);
+        var image = go.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static TextLabel Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
+    {
+        var go = Panel(parent, name, anchor, position, size);
+        var label = go.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        return label;
+    }
+}

@@ -1,0 +1,55 @@
+namespace RocketGame.Scripts;
+
+/// <summary>
+/// The one game-state machine. Every change of state goes through <see cref="UpdateGameSate"/>,
+/// which sets the time scale for the state and tells every subscriber.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public enum GameState
+    {
+        Playing = 0,
+        TutorialStarted = 1,
+        TutorialFinished = 2,
+        Paused = 3,
+        Setting = 4,
+        Account = 5,
+        Leaderboard = 6,
+        Dead = 7,
+        Leaving = 8,
+    }
+
+    public static GameManager? Instance { get; private set; }
+
+    public static GameState state { get; private set; }
+
+    /// <summary>Raised by every state change, repeated states included, in the order of subscription.</summary>
+    public static event Action<GameState>? OnStateChanged;
+
+    protected override void OnCreate()
+    {
+        if (Instance != null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        state = GameState.Playing;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    public void UpdateGameSate(GameState newState)
+    {
+        state = newState;
+        if ((uint)newState <= (uint)GameState.Leaving)
+            Time.TimeScale = newState is GameState.Playing or GameState.Dead ? 1f : 0f;
+        OnStateChanged?.Invoke(newState);
+    }
+
+    internal static void ResetForNewProcess()
+    {
+        Instance = null;
+        state = GameState.Playing;
+        OnStateChanged = null;
+    }
+}
