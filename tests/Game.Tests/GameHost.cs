@@ -1,0 +1,19 @@
+using RocketGame.Engine.Hosting;
+using RocketGame.Scenes;
+
+namespace RocketGame.Tests;
+
+/// <summary>The real game, headless: its own scene catalogue and string tables, a temporary data directory, a seeded generator.</summary>
+public static class GameHost
+{
+    public static string StringTables => Path.Combine(AppContext.BaseDirectory, "Content", "Strings");
+
+    /// <summary>Starts the game as a new process would: at the boot scene, or straight at a named scene.</summary>
+    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null)
+    {
+        GameProcess.BeginNewProcess();
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale);
+        host.Boot(scene);
+        return host;
+    }
+}
