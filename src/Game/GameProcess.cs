@@ -11,5 +11,7 @@ public static class GameProcess
     public static void BeginNewProcess()
     {
         GameManager.ResetForNewProcess();
+        Scoring.ResetForNewProcess();
+        HandleLife.ResetForNewProcess();
     }
 }

@@ -16,4 +16,13 @@ public static class GameHost
         host.Boot(scene);
         return host;
     }
+
+    /// <summary>A new process whose only scene is built by the given code (a small fixture around real components).</summary>
+    public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null)
+    {
+        GameProcess.BeginNewProcess();
+        var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale);
+        host.Boot();
+        return host;
+    }
 }

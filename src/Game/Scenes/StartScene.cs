@@ -1,4 +1,5 @@
 using RocketGame.Scenes.Building;
+using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
 
@@ -9,8 +10,16 @@ public sealed class StartScene : ISceneDefinition
 
     public void Build()
     {
+        new GameObject("Lives").AddComponent<HandleLife>();
+
         var canvas = UiFactory.Canvas("Canvas");
         UiFactory.Label(canvas, "Title", "ROCKET CLIMB", UiFactory.Top, new Vector2(0, 260), new Vector2(520, 110), 72, Palette.Title);
-        UiFactory.Label(canvas, "Tagline", "Only the nearest planet pulls.", UiFactory.Top, new Vector2(0, 350), new Vector2(520, 50), 28, Palette.DimText);
+        var tagline = UiFactory.Label(canvas, "Tagline", "", UiFactory.Top, new Vector2(0, 350), new Vector2(520, 50), 28, Palette.DimText);
+        tagline.GameObject.AddComponent<LocalizedText>().Show(new LocalizedString(GameText.Table, "tagline"));
+
+        var lifeLabel = UiFactory.Label(canvas, "LifeLabel", "", UiFactory.Top, new Vector2(0, 470), new Vector2(400, 50), 34, Palette.Text);
+        var lifeDisplay = lifeLabel.GameObject.AddComponent<LifeDisplay>();
+        lifeDisplay.displayLife = new LocalizedString(GameText.Table, "lives_label");
+        lifeDisplay.lifeText = lifeLabel;
     }
 }

@@ -1,0 +1,20 @@
+namespace RocketGame.Scripts;
+
+/// <summary>The death dialog's statistic line; the collision handling sets its text.</summary>
+public sealed class DisplayDeathStat : LocalizedLabel<string>
+{
+    public LocalizedString? displaydeathStat;
+    public TextLabel? textDeath;
+    private string deathStat = "";
+
+    protected override LocalizedString? LocalizedText => displaydeathStat;
+    protected override TextLabel? Label => textDeath;
+    protected override string StoredValue { get => deathStat; set => deathStat = value; }
+
+    private void UpdateStats(string value) => ShowText(value);
+
+    public void SetStatValue(string value) => SetValue(value);
+
+    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateStats;
+    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateStats;
+}
