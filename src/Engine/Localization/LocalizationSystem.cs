@@ -15,7 +15,7 @@ public sealed class LocalizationSystem
     private readonly Dictionary<(string Locale, string Table), Dictionary<string, string>> tables = new();
     private readonly HashSet<(string Table, string Key)> reportedMissingKeys = new();
     private readonly HashSet<string> reportedBadFormats = new(StringComparer.Ordinal);
-    private DisplayNumberFormatter formatter;
+    private CultureInfo culture;
 
     public LocalizationSystem(string tablesPath, string defaultLocale = "en", string? startLocale = null, Action<string>? reportProblem = null)
     {
@@ -25,6 +25,7 @@ public sealed class LocalizationSystem
         this.reportProblem = reportProblem;
         DefaultLocale = defaultLocale;
         locales = FindLocales();
+        AvailableLocales = Array.AsReadOnly(locales);
         if (!IsAvailable(defaultLocale))
             Report("The default locale '" + defaultLocale + "' has no folder in '" + this.tablesPath + "'.");
 
@@ -35,7 +36,7 @@ public sealed class LocalizationSystem
             start = defaultLocale;
         }
         CurrentLocale = start;
-        formatter = new DisplayNumberFormatter(CultureFor(start));
+        culture = CultureFor(start);
     }
 
     /// <summary>Raised after the current locale has changed.</summary>
@@ -46,10 +47,10 @@ public sealed class LocalizationSystem
     public string CurrentLocale { get; private set; }
 
     /// <summary>The locales that have a folder of tables, in ordinal order.</summary>
-    public IReadOnlyList<string> AvailableLocales => locales;
+    public IReadOnlyList<string> AvailableLocales { get; }
 
     /// <summary>The culture of the current locale: numbers and dates are written the locale's way.</summary>
-    public CultureInfo Culture => formatter.Culture;
+    public CultureInfo Culture => culture;
 
     internal int LocaleChangedHandlerCount => LocaleChanged?.GetInvocationList().Length ?? 0;
 
@@ -63,7 +64,7 @@ public sealed class LocalizationSystem
             return;
         }
         CurrentLocale = code;
-        formatter = new DisplayNumberFormatter(CultureFor(code));
+        culture = CultureFor(code);
         LocaleChanged?.Invoke();
     }
 
@@ -90,10 +91,7 @@ public sealed class LocalizationSystem
         return false;
     }
 
-    /// <summary>
-    /// Composite formatting in the current culture (see <see cref="DisplayNumberFormatter"/> for how
-    /// floats round); a malformed text is reported and returned as it is.
-    /// </summary>
+    /// <summary>Composite formatting in the current culture; a malformed text is reported and returned as it is.</summary>
     public string Format(string text, IReadOnlyList<object?>? args)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -101,7 +99,7 @@ public sealed class LocalizationSystem
         for (int i = 0; i < values.Length; i++) values[i] = args![i];
         try
         {
-            return string.Format(formatter, text, values);
+            return string.Format(culture, text, values);
         }
         catch (FormatException e)
         {
