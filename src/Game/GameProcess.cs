@@ -13,5 +13,9 @@ public static class GameProcess
         GameManager.ResetForNewProcess();
         Scoring.ResetForNewProcess();
         HandleLife.ResetForNewProcess();
+        PlanetManager.ResetForNewProcess();
+        Gravity.ResetForNewProcess();
+        RocketThrust.ResetForNewProcess();
+        Position.ResetForNewProcess();
     }
 }

@@ -1,3 +1,5 @@
+using RocketGame.Engine.Audio;
+using RocketGame.Engine.Input;
 using RocketGame.Engine.Rendering;
 
 namespace RocketGame.Engine;
@@ -28,6 +30,7 @@ public sealed class EngineRuntime : IDisposable
         MainThreadQueue = new MainThreadQueue(this);
         Clock = new Clock();
         Physics = new PhysicsSystem();
+        Audio = new AudioSystem(this);
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this, options.Catalog);
@@ -37,6 +40,8 @@ public sealed class EngineRuntime : IDisposable
             startLocale: options.Locale,
             reportProblem: message => Log.Warning(message));
         Renderer = new DrawListBuilder(this);
+        Input = new InputSystem(this);
+        FrameInput += Input.RunFrame;
     }
 
     /// <summary>The engine that game code is running in.</summary>
@@ -52,6 +57,11 @@ public sealed class EngineRuntime : IDisposable
     public LocalizationSystem Localization { get; }
 
     public PhysicsSystem Physics { get; }
+
+    /// <summary>The devices as the host feeds them, the move action and the user interface's pointer routing.</summary>
+    public InputSystem Input { get; }
+
+    public AudioSystem Audio { get; }
 
     public ITextMeasurer TextMeasurer => Options.TextMeasurer;
 

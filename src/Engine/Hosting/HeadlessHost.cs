@@ -49,8 +49,23 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Runtime.Frame(FrameTime);
+            PullAudio();
             ThrowIfGameFailed();
         }
+    }
+
+    private float[] audioBuffer = [];
+    private double audioFramesOwed;
+
+    /// <summary>Takes a frame's worth of sound, as a device would, so that clips play out and end.</summary>
+    private void PullAudio()
+    {
+        audioFramesOwed += FrameTime * Runtime.Audio.GetConfiguration().SampleRate;
+        int frames = (int)audioFramesOwed;
+        audioFramesOwed -= frames;
+        int samples = frames * Audio.AudioSystem.OutputChannels;
+        if (audioBuffer.Length < samples) audioBuffer = new float[samples];
+        Runtime.Audio.Mix(audioBuffer.AsSpan(0, samples));
     }
 
     public void AdvanceSeconds(float seconds) => Advance(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));

@@ -1,19 +1,124 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace RocketGame.Engine;
 
-/// <summary>One independent 2D physics world: the shared one of the loaded scenes, or a scene's own.</summary>
+/// <summary>
+/// One independent 2D physics world (an Aether world without gravity): the shared one of the loaded
+/// scenes, or a scene's own. Worlds never touch each other.
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(string name) => Name = name;
+    private readonly World world = new(AetherVector2.Zero);
+    private readonly List<Rigidbody> rigidbodies = [];
+    private readonly ContactQueue contacts = new();
+    private bool stepping;
+
+    internal PhysicsWorld(string name)
+    {
+        Name = name;
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+    }
 
     public string Name { get; }
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Advances this world by one step of the given length and delivers its contacts before returning.</summary>
+    /// <summary>Bodies in the world: those of rigid bodies and those of colliders without one.</summary>
+    public int BodyCount => world.BodyList.Count;
+
+    internal World Native => world;
+
+    /// <summary>
+    /// Advances this world by exactly one step of the given length, then delivers the step's contacts
+    /// before returning. Works in either simulation mode.
+    /// </summary>
     public void Simulate(float deltaSeconds)
     {
-        if (IsDisposed) return;
+        if (IsDisposed || !(deltaSeconds > 0f)) return;
+
+        for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].BeforeStep();
+
+        stepping = true;
+        try
+        {
+            world.Step(deltaSeconds);
+        }
+        finally
+        {
+            stepping = false;
+        }
+
+        for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].AfterStep();
+
+        contacts.Deliver();
     }
 
-    public void Dispose() => IsDisposed = true;
+    internal Body CreateBody(Vector2 position, float radians, BodyType type)
+        => world.CreateBody(position.ToAether(), radians, type.ToAether());
+
+    /// <summary>Takes a body out; the contacts it ends are not reported (only a step reports contacts).</summary>
+    internal void RemoveBody(Body body)
+    {
+        if (IsDisposed || !ReferenceEquals(body.World, world)) return;
+        world.Remove(body);
+    }
+
+    internal void Register(Rigidbody rigidbody)
+    {
+        rigidbody.WorldSlot = rigidbodies.Count;
+        rigidbodies.Add(rigidbody);
+    }
+
+    internal void Unregister(Rigidbody rigidbody)
+    {
+        int slot = rigidbody.WorldSlot;
+        rigidbody.WorldSlot = -1;
+        if (slot < 0 || slot >= rigidbodies.Count || !ReferenceEquals(rigidbodies[slot], rigidbody)) return;
+        int last = rigidbodies.Count - 1;
+        if (slot != last)
+        {
+            rigidbodies[slot] = rigidbodies[last];
+            rigidbodies[slot].WorldSlot = slot;
+        }
+        rigidbodies.RemoveAt(last);
+    }
+
+    // Aether also calls these outside a step, at once, when a body or a fixture is removed or a body
+    // changes type; only what a step finds is reported.
+    private bool OnBeginContact(AetherContact contact)
+    {
+        if (!stepping || contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
+        {
+            contacts.Add(new ContactEvent(ContactKind.TriggerEnter, a, b, default, default));
+            return true;
+        }
+        contact.GetWorldManifold(out var normal, out var points);
+        var point = contact.Manifold.PointCount > 1
+            ? (points[0].ToNumerics() + points[1].ToNumerics()) * 0.5f
+            : points[0].ToNumerics();
+        contacts.Add(new ContactEvent(ContactKind.Begin, a, b, point, normal.ToNumerics()));
+        return true;
+    }
+
+    private void OnEndContact(AetherContact contact)
+    {
+        if (!stepping || contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) return;
+        contacts.Add(new ContactEvent(ContactKind.End, a, b, default, default));
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        contacts.Clear();
+        foreach (var rb in rigidbodies) rb.WorldSlot = -1;
+        rigidbodies.Clear();
+        world.Clear();
+    }
 }

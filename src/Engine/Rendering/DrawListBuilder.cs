@@ -2,13 +2,18 @@ using RocketGame.Engine.UI;
 
 namespace RocketGame.Engine.Rendering;
 
-/// <summary>Collects the loaded scenes' render data into a frame's draw list.</summary>
+/// <summary>Collects the loaded scenes' render data into a frame's draw list: the world, then the UI canvases above it.</summary>
 internal sealed class DrawListBuilder(EngineRuntime runtime)
 {
+    private readonly WorldDrawPass world = new();
+    private readonly List<Canvas> canvases = [];
+
     public void Build(DrawList list)
     {
         list.Clear();
-        var canvases = new List<Canvas>();
+        world.Draw(runtime.Scenes, Camera.FindMain(runtime.Scenes), list);
+
+        canvases.Clear();
         foreach (var go in runtime.Scenes.AllObjects())
         {
             if (!go.ActiveInHierarchy) continue;
@@ -16,5 +21,6 @@ internal sealed class DrawListBuilder(EngineRuntime runtime)
             if (canvas != null && canvas.IsActiveAndEnabled) canvases.Add(canvas);
         }
         UiDrawPass.Draw(canvases, list.Overlay, runtime.TextMeasurer);
+        canvases.Clear();
     }
 }

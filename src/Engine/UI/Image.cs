@@ -11,9 +11,9 @@ public sealed class Image : Graphic
     {
         if (Sprite == null)
         {
-            into.Add(new DrawCommand { Kind = DrawKind.Rect, Position = new(rect.X, rect.Y), Size = new(rect.Width, rect.Height), Color = Color });
+            into.Add(new DrawCommand { Kind = DrawKind.Rect, Position = new(rect.X, rect.Y), Size = new(rect.Width, rect.Height), Color = DrawColor });
             return;
         }
-        into.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = Sprite, Position = rect.Center, Size = new(rect.Width, rect.Height), Color = Color });
+        into.Add(new DrawCommand { Kind = DrawKind.Sprite, Sprite = Sprite, Position = rect.Center, Size = new(rect.Width, rect.Height), Color = DrawColor });
     }
 }

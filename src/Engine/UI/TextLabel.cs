@@ -42,10 +42,13 @@ public sealed class TextLabel : Graphic
             Kind = DrawKind.Text,
             Text = text,
             FontSize = FontSize,
-            Color = Color,
+            Color = DrawColor,
             Position = Align(rect, size),
         });
     }
+
+    /// <summary>Where a text of the given measured size starts (its top-left) in the rectangle, by this label's alignment.</summary>
+    internal Vector2 LayoutOrigin(RectF rect, Vector2 textSize) => Align(rect, textSize);
 
     private Vector2 Align(RectF rect, Vector2 size)
     {

@@ -5,4 +5,5 @@ public static class GameAssets
 {
     public static readonly SceneConstants Scenes = new();
     public static readonly PlayerPrefConstants PlayerPrefs = new();
+    public static readonly GameDifficulty Difficulty = new();
 }

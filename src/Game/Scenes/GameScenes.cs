@@ -5,5 +5,6 @@ public static class GameScenes
 {
     public static SceneCatalog CreateCatalog() => new SceneCatalog()
         .Add(new BootScene())
-        .Add(new StartScene());
+        .Add(new StartScene())
+        .Add(new GameScene());
 }

@@ -21,5 +21,9 @@ public sealed class StartScene : ISceneDefinition
         var lifeDisplay = lifeLabel.GameObject.AddComponent<LifeDisplay>();
         lifeDisplay.displayLife = new LocalizedString(GameText.Table, "lives_label");
         lifeDisplay.lifeText = lifeLabel;
+
+        var play = UiControls.CreateButton(canvas, "Play", "PLAY", UiFactory.Top, new Vector2(0, 620), new Vector2(300, 90),
+            Palette.Accent, Palette.Space, fontSize: 40);
+        play.OnClick.AddListener(() => SceneManager.LoadScene(GameScene.SceneName));
     }
 }

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace RocketGame.Desktop;
+
+/// <summary>What the command line asked for. Every flag is for automation; a player starts the game without any.</summary>
+internal sealed record DesktopArguments
+{
+    /// <summary>Folder for the per-user data; null means the user's own configuration folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Where to write the last drawn frame as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Drawn frames after which the game exits by itself.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A scripted run: fixed frame time and seed, so that two runs draw the same pictures.</summary>
+    public bool IsAutomated => Frames != null;
+}
+
+internal readonly record struct CommandLineResult(DesktopArguments? Arguments, string? Error, bool ShowHelp);
+
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: RocketGame [--data-dir DIR] [--frames N [--screenshot FILE]]
+          --data-dir DIR      keep settings and saved data in DIR instead of the user's folder
+          --frames N          draw N frames with a fixed 1/60 s frame time, then exit
+          --screenshot FILE   with --frames: write the last frame to FILE as PNG before exiting
+          --help              show this text
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        string? dataDirectory = null, screenshot = null;
+        int? frames = null;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            if (flag is "--help" or "-h") return new(null, null, ShowHelp: true);
+
+            if (flag is not ("--data-dir" or "--screenshot" or "--frames"))
+                return Fail($"Unknown argument: {flag}");
+            if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Fail($"{flag} needs a value.");
+            string value = args[++i];
+
+            switch (flag)
+            {
+                case "--data-dir":
+                    dataDirectory = value;
+                    break;
+                case "--screenshot":
+                    screenshot = value;
+                    break;
+                default:
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
+                    frames = n;
+                    break;
+            }
+        }
+
+        if (screenshot != null && frames == null)
+            return Fail("--screenshot needs --frames.");
+
+        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, Frames = frames }, null, false);
+    }
+
+    private static CommandLineResult Fail(string error) => new(null, error, false);
+}

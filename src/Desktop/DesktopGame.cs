@@ -1,0 +1,148 @@
+using Microsoft.Xna.Framework;
+using RocketGame.Engine;
+using RocketGame.Engine.Rendering;
+using RocketGame.Scenes;
+
+namespace RocketGame.Desktop;
+
+/// <summary>
+/// The window around the engine: runs one engine frame per update, draws the engine's draw list,
+/// and passes the window's close request and focus changes on to the game, which decides when to quit.
+/// </summary>
+internal sealed class DesktopGame : Game
+{
+    public const string Title = "Rocket Climb";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private const float AutomatedFrameTime = 1f / 60f;
+    private const int AutomatedRandomSeed = 1;
+
+    private readonly DesktopArguments arguments;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DrawList drawList = new();
+    private EngineRuntime? runtime;
+    private GameFonts? fonts;
+    private DrawListRenderer? renderer;
+    private AudioOutput? audio;
+    private bool quitConfirmed;
+    private int drawnFrames;
+
+    public DesktopGame(DesktopArguments arguments)
+    {
+        this.arguments = arguments;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = !arguments.IsAutomated,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Exiting += OnCloseRequested;
+        if (arguments.IsAutomated)
+        {
+            // A scripted run must not depend on where the desktop's focus happens to be.
+            InactiveSleepTime = TimeSpan.Zero;
+        }
+        else
+        {
+            Activated += (_, _) => runtime?.NotifyFocus(true);
+            Deactivated += (_, _) => runtime?.NotifyFocus(false);
+        }
+    }
+
+    /// <summary>Where pointer positions land on the canvas; the input layer reads it.</summary>
+    public PointerMapper Pointer { get; } = new();
+
+    protected override void LoadContent()
+    {
+        fonts = new GameFonts(FontLocator.FindSansSerif());
+        renderer = new DrawListRenderer(GraphicsDevice, fonts);
+
+        runtime = new EngineRuntime(new EngineOptions
+        {
+            Catalog = GameScenes.CreateCatalog(),
+            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
+            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            TextMeasurer = fonts,
+            EchoLog = true,
+        });
+        SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
+        runtime.Boot();
+
+        var engineAudio = runtime.Audio;
+        audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
+        if (audio.Start() is { } reason) Log.Warning($"No sound, the game runs silently ({reason})");
+        engineAudio.OutputResetRequested += configuration =>
+        {
+            if (audio?.Reopen(configuration.DspBufferSize) is { } why) Log.Warning($"No sound after the audio reset ({why})");
+        };
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (runtime == null) return;
+        float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        runtime.Frame(delta);
+        if (runtime.HasQuit) ExitForGood();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (runtime == null || renderer == null) return;
+        runtime.BuildDrawList(drawList);
+        var viewport = GraphicsDevice.Viewport;
+        var letterbox = Letterbox.Fit(drawList.CanvasSize, viewport.Width, viewport.Height);
+        Pointer.Update(letterbox);
+        renderer.Draw(drawList, letterbox);
+        base.Draw(gameTime);
+
+        drawnFrames++;
+        if (arguments.Frames is { } frames && drawnFrames >= frames && !quitConfirmed)
+        {
+            if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            ExitForGood();
+        }
+    }
+
+    private void OnCloseRequested(object? sender, ExitingEventArgs e)
+    {
+        if (quitConfirmed || runtime == null) return;
+        // The close button only asks; the game shows its quit dialog and calls its own quit.
+        e.Cancel = true;
+        runtime.RequestQuit();
+    }
+
+    private void ExitForGood()
+    {
+        quitConfirmed = true;
+        Exit();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == bounds.Width && graphics.PreferredBackBufferHeight == bounds.Height) return;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            audio?.Dispose();
+            renderer?.Dispose();
+            fonts?.Dispose();
+            runtime?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

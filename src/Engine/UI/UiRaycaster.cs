@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace RocketGame.Engine.UI;
+
+/// <summary>
+/// Finds the graphic a pointer lands on: the last one drawn under it among those that catch the pointer,
+/// walking the canvases in drawing order (lowest sorting order first, each parent before its children).
+/// </summary>
+internal sealed class UiRaycaster(EngineRuntime runtime)
+{
+    private readonly List<(Canvas Canvas, int Index)> canvases = [];
+    private readonly List<Graphic> graphics = [];
+
+    public Graphic? Topmost(Vector2 point)
+    {
+        CollectCanvases();
+        Graphic? hit = null;
+        foreach (var (canvas, _) in canvases) Walk(canvas.Transform, point, ref hit);
+        canvases.Clear();
+        return hit;
+    }
+
+    /// <summary>The control that takes a press on the graphic: the nearest enabled one on it or above it.</summary>
+    public static Selectable? ControlOf(Graphic? graphic)
+    {
+        for (var node = graphic?.Transform; node != null; node = node.Parent)
+        {
+            foreach (var component in node.GameObject.Components)
+                if (component is Selectable { IsActiveAndEnabled: true } control) return control;
+            if (node.GameObject.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    private void CollectCanvases()
+    {
+        canvases.Clear();
+        foreach (var go in runtime.Scenes.AllObjects())
+        {
+            if (!go.ActiveInHierarchy) continue;
+            var canvas = go.GetComponent<Canvas>();
+            if (canvas != null && canvas.IsActiveAndEnabled) canvases.Add((canvas, canvases.Count));
+        }
+        // Same order as drawing: by sorting order, ties in scene order.
+        canvases.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
+            ? a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder)
+            : a.Index.CompareTo(b.Index));
+    }
+
+    private void Walk(Transform node, Vector2 point, ref Graphic? hit)
+    {
+        var go = node.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var rect = go.GetComponent<UIRect>();
+        if (rect != null)
+        {
+            graphics.Clear();
+            foreach (var component in go.Components)
+                if (component is Graphic { IsActiveAndEnabled: true, CatchesPointer: true } graphic) graphics.Add(graphic);
+            if (graphics.Count > 0 && rect.WorldRect.Contains(point)) hit = graphics[^1];
+        }
+        foreach (var child in node.Children) Walk(child, point, ref hit);
+    }
+}

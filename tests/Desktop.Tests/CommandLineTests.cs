@@ -1,0 +1,43 @@
+namespace RocketGame.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("", null, null, 0)]
+    [InlineData("--data-dir /tmp/rocket", "/tmp/rocket", null, 0)]
+    [InlineData("--frames 30", null, null, 30)]
+    [InlineData("--frames 30 --screenshot shot.png", null, "shot.png", 30)]
+    [InlineData("--screenshot out/shot.png --frames 1 --data-dir d", "d", "out/shot.png", 1)]
+    public void Accepts_the_automation_flags(string line, string? dataDirectory, string? screenshot, int frames)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.Error);
+        var arguments = Assert.IsType<DesktopArguments>(result.Arguments);
+        Assert.Equal(dataDirectory, arguments.DataDirectory);
+        Assert.Equal(screenshot, arguments.ScreenshotPath);
+        Assert.Equal(frames == 0 ? null : frames, arguments.Frames);
+        Assert.Equal(frames != 0, arguments.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen", "Unknown argument: --fullscreen")]
+    [InlineData("shot.png", "Unknown argument: shot.png")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--data-dir --frames 3", "--data-dir needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -3", "at least 1")]
+    [InlineData("--frames ten", "at least 1")]
+    [InlineData("--frames 99999999999", "at least 1")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    public void Rejects_anything_else_with_a_reason(string line, string reason)
+    {
+        var result = CommandLine.Parse(Split(line));
+
+        Assert.Null(result.Arguments);
+        Assert.False(result.ShowHelp);
+        Assert.Contains(reason, result.Error);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace RocketGame.Desktop.Tests.Support;
+
+public sealed record GameRun(int ExitCode, string Output, string Errors)
+{
+    public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
+}
+
+/// <summary>
+/// Starts the built game executable (from the Desktop project's own output folder, same configuration
+/// as these tests) as a player's machine would, with no sound device.
+/// </summary>
+public static class GameExecutable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(2);
+
+    public static string AssemblyPath { get; } = Locate();
+
+    public static GameRun Run(params string[] arguments) => Run(DefaultTimeout, arguments);
+
+    public static GameRun Run(TimeSpan timeout, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(AssemblyPath)!,
+        };
+        start.ArgumentList.Add(AssemblyPath);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        // OpenAL's null driver: a silent device, so the sound stream really runs.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The game was still running after {timeout.TotalSeconds} s.\n{errors.Result}");
+        }
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string Locate()
+    {
+        // These tests run from tests/Desktop.Tests/bin/<configuration>/<framework>/.
+        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = testOutput.Name;
+        string configuration = testOutput.Parent!.Name;
+
+        var root = testOutput;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "RocketGame.slnx"))) root = root.Parent;
+        if (root == null) throw new DirectoryNotFoundException($"No RocketGame.slnx above {AppContext.BaseDirectory}.");
+
+        string path = Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "RocketGame.dll");
+        if (!File.Exists(path))
+            throw new FileNotFoundException($"The game is not built: {path}. Build the solution first (bash scripts/test.sh does).");
+        return path;
+    }
+}

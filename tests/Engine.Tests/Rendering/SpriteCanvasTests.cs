@@ -1,0 +1,97 @@
+using RocketGame.Engine.Rendering;
+
+namespace RocketGame.Engine.Tests.Rendering;
+
+public sealed class SpriteCanvasTests
+{
+    private static readonly Color Red = new(255, 0, 0);
+
+    [Fact]
+    public void A_circle_is_solid_inside_clear_outside_and_partly_covered_on_its_soft_edge()
+    {
+        var canvas = new SpriteCanvas(20, 20);
+
+        canvas.FillCircle(new Vector2(10.5f, 10.5f), 6f, Red, softness: 2f);
+
+        Assert.Equal(Red, canvas[10, 10]);
+        Assert.Equal(Color.Transparent, canvas[0, 0]);
+        Assert.Equal(Color.Transparent, canvas[10, 18]);
+        // The pixels whose centres lie on the rim are half covered.
+        Assert.InRange(canvas[16, 10].A, 120, 136);
+        Assert.Equal(canvas[16, 10], canvas[4, 10]);
+        Assert.Equal(canvas[16, 10], canvas[10, 16]);
+    }
+
+    [Fact]
+    public void Shading_makes_the_side_toward_the_light_brighter_and_atop_paint_keeps_the_outline()
+    {
+        var canvas = new SpriteCanvas(40, 40);
+        canvas.FillShadedCircle(new Vector2(20, 20), 15f, Color.White, Color.Black, lightFrom: new Vector2(-1, 0));
+
+        Assert.True(canvas[10, 20].R > canvas[30, 20].R);
+
+        canvas.Mode = PaintMode.Atop;
+        canvas.FillRect(0, 0, 40, 40, Red);
+        Assert.Equal(Color.Transparent, canvas[1, 1]);
+        Assert.Equal(Red, canvas[20, 20]);
+
+        canvas.Mode = PaintMode.Erase;
+        canvas.FillCircle(new Vector2(20, 20), 3f, Color.White, softness: 0f);
+        Assert.Equal(0, canvas[20, 20].A);
+        Assert.Equal(255, canvas[20, 10].A);
+    }
+
+    [Fact]
+    public void A_ring_leaves_its_middle_and_its_outside_clear()
+    {
+        var canvas = new SpriteCanvas(30, 30);
+
+        canvas.FillRing(new Vector2(15, 15), 6f, 10f, Red, softness: 0f);
+
+        Assert.Equal(0, canvas[15, 15].A);
+        Assert.Equal(Red, canvas[15 + 8, 15]);
+        Assert.Equal(0, canvas[15 + 12, 15].A);
+    }
+
+    [Fact]
+    public void A_triangle_fills_its_inside_and_smooths_its_slanted_edge()
+    {
+        var canvas = new SpriteCanvas(10, 10);
+
+        canvas.FillTriangle(new Vector2(0, 0), new Vector2(10, 0), new Vector2(0, 10), Red);
+
+        Assert.Equal(Red, canvas[1, 1]);
+        Assert.Equal(0, canvas[8, 8].A);
+        Assert.InRange(canvas[5, 4].A, 1, 254);
+    }
+
+    [Fact]
+    public void Speckle_and_noise_repeat_with_the_same_seed()
+    {
+        static Color[] Draw(int seed)
+        {
+            var canvas = new SpriteCanvas(32, 32);
+            canvas.FillCircle(new Vector2(16, 16), 14f, new Color(120, 120, 120));
+            canvas.Speckle(new Random(seed), 12, 1f, 3f, new Color(60, 60, 60));
+            canvas.Noise(new Random(seed), 0.2f);
+            return canvas.ToSprite("rock").Pixels;
+        }
+
+        Assert.Equal(Draw(7), Draw(7));
+        Assert.NotEqual(Draw(7), Draw(8));
+    }
+
+    [Fact]
+    public void A_sprite_keeps_the_picture_of_the_moment_at_its_pixels_per_unit()
+    {
+        var canvas = new SpriteCanvas(64, 32);
+        canvas.FillRect(0, 0, 64, 32, Red);
+
+        var sprite = canvas.ToSprite("strip", pixelsPerUnit: 32f);
+        canvas.Clear(Color.Transparent);
+
+        Assert.Equal("strip", sprite.Name);
+        Assert.Equal(new Vector2(2, 1), sprite.WorldSize);
+        Assert.All(sprite.Pixels, p => Assert.Equal(Red, p));
+    }
+}
