@@ -25,6 +25,7 @@ internal sealed class DesktopGame : Game
     private GameFonts? fonts;
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
+    private InputFeed? input;
     private bool quitConfirmed;
     private int drawnFrames;
 
@@ -73,6 +74,8 @@ internal sealed class DesktopGame : Game
         });
         SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
         runtime.Boot();
+        // A scripted run is not played: no device may change what it draws.
+        if (!arguments.IsAutomated) input = new InputFeed(Window, Pointer, runtime.Input);
 
         var engineAudio = runtime.Audio;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
@@ -87,6 +90,7 @@ internal sealed class DesktopGame : Game
     {
         if (runtime == null) return;
         float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        input?.Update(IsActive);
         runtime.Frame(delta);
         if (runtime.HasQuit) ExitForGood();
         base.Update(gameTime);
@@ -138,6 +142,7 @@ internal sealed class DesktopGame : Game
     {
         if (disposing)
         {
+            input?.Dispose();
             audio?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();

@@ -49,10 +49,13 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Runtime.Frame(FrameTime);
-            PullAudio();
+            if (PullsAudio) PullAudio();
             ThrowIfGameFailed();
         }
     }
+
+    /// <summary>Takes each frame's sound as a device would; tests that pull the mix themselves switch it off.</summary>
+    public bool PullsAudio { get; set; } = true;
 
     private float[] audioBuffer = [];
     private double audioFramesOwed;

@@ -133,8 +133,6 @@ public abstract class Collider : Component
 
     internal bool IsOn(Rigidbody rb) => fixture != null && ReferenceEquals(attachedRigidbody, rb);
 
-    internal bool HasOwnBody => ownBody != null;
-
     internal void FollowTransform()
     {
         if (fixture == null) return;

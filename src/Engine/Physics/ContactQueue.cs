@@ -21,8 +21,6 @@ internal sealed class ContactQueue
     private List<ContactEvent> pending = [];
     private List<ContactEvent>? spare = [];
 
-    public int Count => pending.Count;
-
     public void Add(in ContactEvent contact) => pending.Add(contact);
 
     public void Clear() => pending.Clear();

@@ -15,8 +15,9 @@ namespace RocketGame.Engine;
 /// transform from code moves the body.
 ///
 /// Constraints: a frozen axis is held after every step (its velocity zeroed before and after the step,
-/// its coordinate put back after it), and forces and impulses along it are dropped; frozen rotation also
-/// uses Aether's fixed rotation, so contacts do not turn the body.
+/// its coordinate put back after it), and forces and impulses along it are dropped. Frozen rotation uses
+/// Aether's fixed rotation and a position frozen on both axes a zero inverse mass, so contacts neither
+/// turn nor push the body; a single frozen axis is only put back.
 ///
 /// Sleeping is off by default (<see cref="AllowSleep"/>): a resting body that fell asleep would stop
 /// updating its contacts, and a contact with a body moved by code would then never end.
@@ -75,7 +76,7 @@ public sealed class Rigidbody : Component
         {
             float angle = body?.Rotation ?? AetherConversions.PlaneAngle(Transform);
             MoveBody(value, angle);
-            WriteTransform(value, angle);
+            WriteTransform(value, angle, turned: false);
         }
     }
 
@@ -88,7 +89,7 @@ public sealed class Rigidbody : Component
             var position = Position;
             float angle = value * AetherConversions.DegreesToRadians;
             MoveBody(position, angle);
-            WriteTransform(position, angle);
+            WriteTransform(position, angle, turned: true);
         }
     }
 
@@ -126,11 +127,8 @@ public sealed class Rigidbody : Component
                 return;
             }
             bool fixedRotation = value.HasFlag(RigidbodyConstraints.FreezeRotation);
-            if (body.FixedRotation != fixedRotation)
-            {
-                body.FixedRotation = fixedRotation;
-                ApplyMass();
-            }
+            if (body.FixedRotation != fixedRotation) body.FixedRotation = fixedRotation;
+            ApplyMass();
             HoldVelocity();
         }
     }
@@ -264,7 +262,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Sets Aether's mass to ours after anything that made Aether recompute it from the fixtures
-    /// (adding or removing one, fixed rotation, a change of type), scaling the shapes' inertia to match.
+    /// (adding or removing one, fixed rotation, a change of type or constraints), scaling the shapes'
+    /// inertia to match.
     /// </summary>
     internal void ApplyMass()
     {
@@ -274,6 +273,8 @@ public sealed class Rigidbody : Component
         float shapeInertia = body.Inertia;
         body.Mass = mass;
         if (!body.FixedRotation && shapeInertia > 0f && shapeMass > 0f) body.Inertia = shapeInertia * (mass / shapeMass);
+        if ((constraints & RigidbodyConstraints.FreezePosition) == RigidbodyConstraints.FreezePosition)
+            AetherBodyInternals.InverseMass(body) = 0f;
     }
 
     internal void RemoveFixture(Fixture fixture)
@@ -298,7 +299,8 @@ public sealed class Rigidbody : Component
 
         var position = body.Position.ToNumerics();
         float angle = body.Rotation;
-        if (position != syncedPosition || angle != syncedAngle) WriteTransform(position, angle);
+        bool turned = angle != syncedAngle;
+        if (turned || position != syncedPosition) WriteTransform(position, angle, turned);
     }
 
     private void PutBackFrozenAxes()
@@ -345,15 +347,15 @@ public sealed class Rigidbody : Component
         syncedAngle = angle;
     }
 
-    private void WriteTransform(Vector2 position, float angle)
+    /// <summary>Puts the pose into the transform; the rotation only when it turned, so other axes stay as they were.</summary>
+    private void WriteTransform(Vector2 position, float angle, bool turned)
     {
         var t = Transform;
         var link = t.Listener as PhysicsTransformLink;
-        bool keepRotation = angle == syncedAngle && body != null && angle == AetherConversions.PlaneAngle(t);
         if (link != null) link.WritingFromBody = body != null;
         try
         {
-            var rotation = keepRotation ? t.Rotation : AetherConversions.RotationFromPlaneAngle(angle);
+            var rotation = turned ? AetherConversions.RotationFromPlaneAngle(angle) : t.Rotation;
             t.SetPositionAndRotation(new Vector3(position, t.Position.Z), rotation);
         }
         finally

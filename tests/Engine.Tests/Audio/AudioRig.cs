@@ -32,6 +32,8 @@ internal sealed class AudioRig : IDisposable
             source.Clip = clip;
             setup?.Invoke(source);
         });
+        // These tests pull the mix themselves, sample by sample.
+        host.PullsAudio = false;
         return new AudioRig(host, source!);
     }
 

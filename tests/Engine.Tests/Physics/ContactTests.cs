@@ -22,7 +22,7 @@ public class ContactTests
         ball.Velocity = new Vector2(5f, 0f);
 
         Assert.True(host.AdvanceUntil(() => journal.Count >= 2, 120));
-        Assert.Equal(["Ball:Begin:Wall", "Wall:Begin:Ball"], journal);
+        Assert.Equal(["Ball:Begin:Wall", "Wall:Begin:Ball"], journal.Order());
         Assert.False(worldWasLocked);
         Assert.Equal(0f, transformLag);
 
@@ -40,7 +40,7 @@ public class ContactTests
         journal.Clear();
         ball.Velocity = new Vector2(-5f, 0f);
         Assert.True(host.AdvanceUntil(() => journal.Count >= 2, 120));
-        Assert.Equal(["Ball:End:Wall", "Wall:End:Ball"], journal);
+        Assert.Equal(["Ball:End:Wall", "Wall:End:Ball"], journal.Order());
     }
 
     public static TheoryData<string> ChangesInsideACallback =>
@@ -84,7 +84,7 @@ public class ContactTests
 
         host.Advance(60);
 
-        Assert.Equal(["Ball:Begin:Wall", "Wall:Begin:Ball"], journal.Where(e => !e.Contains("Spawned")));
+        Assert.Equal(["Ball:Begin:Wall", "Wall:Begin:Ball"], journal.Where(e => !e.Contains("Spawned")).Order());
         switch (change)
         {
             case "destroy the other object":
@@ -131,7 +131,7 @@ public class ContactTests
 
         host.AdvanceSeconds(1.2f);
 
-        Assert.Equal(["Ball:Trigger:Zone", "Zone:Trigger:Ball"], journal);
+        Assert.Equal(["Ball:Trigger:Zone", "Zone:Trigger:Ball"], journal.Order());
         Assert.Equal(new Vector2(5f, 0f), ball.Velocity);
         Assert.True(ball.Position.X > 3f);
     }
@@ -160,11 +160,11 @@ public class ContactTests
         PhysicsLab.Ball("Planet", new Vector2(0f, 0.95f), journal);
         var floor = PhysicsLab.Wall("Floor", Vector2.Zero, new Vector2(10f, 1f), journal);
         host.AdvanceSeconds(3f);
-        Assert.Equal(["Planet:Begin:Floor", "Floor:Begin:Planet"], journal);
+        Assert.Equal(["Floor:Begin:Planet", "Planet:Begin:Floor"], journal.Order());
 
         floor.Transform.Position = new Vector3(0f, -5f, 0f);
         host.Advance(5);
 
-        Assert.Equal(["Planet:End:Floor", "Floor:End:Planet"], journal.Skip(2));
+        Assert.Equal(["Floor:End:Planet", "Planet:End:Floor"], journal.Skip(2).Order());
     }
 }

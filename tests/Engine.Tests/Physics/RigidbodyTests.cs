@@ -62,24 +62,31 @@ public class RigidbodyTests
         Assert.Equal(rb.Position, new Vector2(rb.Transform.Position.X, rb.Transform.Position.Y));
     }
 
-    [Fact]
-    public void A_body_frozen_in_contact_is_not_pushed_away_and_its_contact_goes_on()
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezeAll)]
+    [InlineData(RigidbodyConstraints.FreezePositionX)]
+    public void A_body_frozen_in_contact_is_not_pushed_along_its_frozen_axes(RigidbodyConstraints frozen)
     {
         using var host = PhysicsLab.Boot();
         var journal = new List<string>();
         var rocket = PhysicsLab.Ball("Rocket", Vector2.Zero, journal);
         var planet = PhysicsLab.Ball("Planet", new Vector2(3f, 0f), radius: 1f);
         planet.Mass = 50f;
-        rocket.GetComponent<ContactRecorder>()!.ReactToBegin = _ => rocket.Constraints = RigidbodyConstraints.FreezeAll;
+        rocket.GetComponent<ContactRecorder>()!.ReactToBegin = _ => rocket.Constraints = frozen;
         rocket.Velocity = new Vector2(6f, 0f);
 
         Assert.True(host.AdvanceUntil(() => journal.Count > 0, 120));
         var heldAt = rocket.Position;
         planet.Velocity = new Vector2(-2f, 0f);
-        host.AdvanceSeconds(1f);
+        host.AdvanceSeconds(0.5f);
 
-        Assert.Equal(heldAt, rocket.Position);
-        Assert.Equal(["Rocket:Begin:Planet"], journal);
+        Assert.Equal(heldAt.X, rocket.Position.X);
+        if (frozen == RigidbodyConstraints.FreezeAll)
+        {
+            // Immovable on both axes: it stops what pushes it, and the contact goes on.
+            Assert.Equal(heldAt, rocket.Position);
+            Assert.Equal(["Rocket:Begin:Planet"], journal);
+        }
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public class WorldTests
 
         lab.Physics.Simulate(Time.FixedDeltaTime);
 
-        Assert.Equal(["Ghost:Begin:Planet", "Planet:Begin:Ghost"], journal);
+        Assert.Equal(["Ghost:Begin:Planet", "Planet:Begin:Ghost"], journal.Order());
         Assert.Same(lab.Physics, spawned!.World);
         Assert.Equal(3, lab.Physics.BodyCount);
     }

@@ -109,10 +109,10 @@ public class PointerRoutingTests
         host.PointerUp();
         Assert.Empty(clicks);
 
+        host.TapAt(new Vector2(100, 500));   // a press on nothing takes the focus away
+        Assert.Equal(ColorBlock.Default.Normal, image.Tint);
         host.PointerMove(new Vector2(100, 100));
-        host.PointerMove(new Vector2(100, 500));
-        Assert.Equal(ColorBlock.Default.Selected, image.Tint);
-        Assert.Equal(Color.White, a.Colors.Normal);
+        Assert.Equal(ColorBlock.Default.Highlighted, image.Tint);
     }
 
     [Fact]
