@@ -1,6 +1,10 @@
 namespace RocketGame.Engine.Input;
 
-/// <summary>The keys the engine listens to: movement, and the editing keys of text fields.</summary>
+/// <summary>
+/// The keys the engine listens to: movement, and the editing keys of text fields. Tab, Enter and Backspace act
+/// through typed text ('\t', '\r', '\b'), as the window delivers them, so a key press alone never acts twice;
+/// their key states are there to be read.
+/// </summary>
 public enum Key
 {
     W,

@@ -38,6 +38,7 @@ public sealed class InputField : Selectable
         set
         {
             textComponent = value;
+            EnsureCaret();
             RefreshDisplay();
         }
     }
@@ -102,9 +103,16 @@ public sealed class InputField : Selectable
     protected internal override void OnCreate()
     {
         base.OnCreate();
-        if (textComponent != null && textComponent.GetComponent<InputCaret>() == null)
-            textComponent.GameObject.AddComponent<InputCaret>().Field = this;
+        EnsureCaret();
         RefreshDisplay();
+    }
+
+    /// <summary>The caret is drawn by a graphic on the text label's object, made here when the scene gave none.</summary>
+    private void EnsureCaret()
+    {
+        if (textComponent == null) return;
+        var caretGraphic = textComponent.GetComponent<InputCaret>() ?? textComponent.GameObject.AddComponent<InputCaret>();
+        caretGraphic.Field = this;
     }
 
     internal override void HandleFocusChanged(bool focused, bool notify)
