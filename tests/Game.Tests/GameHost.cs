@@ -8,12 +8,23 @@ public static class GameHost
 {
     public static string StringTables => Path.Combine(AppContext.BaseDirectory, "Content", "Strings");
 
-    /// <summary>Starts the game as a new process would: at the boot scene, or straight at a named scene.</summary>
+    /// <summary>
+    /// Starts the game as a new process would, at the boot scene. Given a scene, it goes on as a player
+    /// would get there: through the start screen, then that scene is loaded.
+    /// </summary>
     public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null)
     {
         GameProcess.BeginNewProcess();
         var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale);
-        host.Boot(scene);
+        host.Boot();
+        if (scene == null) return host;
+        if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == "StartScene", 10))
+            throw new InvalidOperationException("The game never reached its start screen.");
+        if (scene != "StartScene")
+        {
+            SceneManager.LoadScene(scene);
+            host.Advance();
+        }
         return host;
     }
 

@@ -35,6 +35,8 @@ public sealed class GameScene : ISceneDefinition
         gravity.playerTransform = rocket.GetComponent<Rigidbody>();
         gravity.planetOrigin = origin.GetComponent<Rigidbody>();
 
+        BoundariesPart.Create();
+
         var (_, group) = CameraPart.Create(rocket.Transform.Position);
         group.AddMember(rocket.Transform, 1f, 1f);
 

@@ -1,3 +1,5 @@
+using RocketGame.Scripts;
+
 namespace RocketGame.Scenes.Building;
 
 /// <summary>Short-hands for scene files that lay out user interface objects.</summary>
@@ -39,6 +41,15 @@ public static class UiFactory
         var image = go.AddComponent<Image>();
         image.Color = color;
         return image;
+    }
+
+    /// <summary>A button whose caption comes from the game's string table.</summary>
+    public static Button Button(GameObject parent, string name, string captionKey, Vector2 position, Vector2 size, float fontSize = 32)
+    {
+        var button = UiControls.CreateButton(parent, name, "", Top, position, size, Palette.Accent, Palette.Space, fontSize);
+        var caption = button.Transform.Find("Text")!.GameObject;
+        caption.AddComponent<LocalizedText>().Show(new LocalizedString(GameText.Table, captionKey));
+        return button;
     }
 
     public static TextLabel Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,

@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace RocketGame.Scripts;
+
+/// <summary>The share, in percent, of the recorded runs that ended at a score from 0 to this run's score.</summary>
+public sealed class Percentage
+{
+    private int NumbOfRuns;
+    private readonly Dictionary<string, int> EndedAt;
+
+    /// <summary>The map is held, not copied: a score it lacks is added to the caller's map.</summary>
+    public Percentage(int NumbOfRuns, Dictionary<string, int> EndedAt)
+    {
+        this.NumbOfRuns = NumbOfRuns;
+        this.EndedAt = EndedAt;
+    }
+
+    public float CalculatePercentage(int score)
+    {
+        var key = score.ToString(CultureInfo.InvariantCulture);
+        if (!EndedAt.ContainsKey(key))
+        {
+            EndedAt[key] = 1;
+            NumbOfRuns += 1;
+        }
+
+        int sum = 0;
+        for (int i = 0; i <= score; i++)
+            if (EndedAt.TryGetValue(i.ToString(CultureInfo.InvariantCulture), out int count)) sum += count;
+        return (float)sum / (float)NumbOfRuns * 100f;
+    }
+}
