@@ -35,10 +35,17 @@ public sealed class GameScene : ISceneDefinition
         gravity.playerTransform = rocket.GetComponent<Rigidbody>();
         gravity.planetOrigin = origin.GetComponent<Rigidbody>();
 
-        BoundariesPart.Create();
+        BoundariesPart.Create(rocket.Transform);
 
         var (_, group) = CameraPart.Create(rocket.Transform.Position);
-        group.AddMember(rocket.Transform, 1f, 1f);
+        group.AddMember(rocket.Transform, 1f, 2f);
+        group.AddMember(origin.Transform, 1f, 1.5f);
+        group.AddMember(second.Transform, 0.5f, 1.2f);
+        var weighting = group.GameObject.AddComponent<TargetGroupHandling>();
+        weighting.rocket = rocket.Transform;
+        weighting.currentPlanet = origin.Transform;
+        weighting.nextPlanet = second.Transform;
+        weighting.lerpSpeed = 0.5f;
 
         new GameObject("Scoring").AddComponent<Scoring>();
         new GameObject("Lives").AddComponent<HandleLife>();

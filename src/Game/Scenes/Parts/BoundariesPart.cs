@@ -1,56 +1,78 @@
 using RocketGame.Content.Art;
 using RocketGame.Scenes.Building;
+using RocketGame.Scripts;
 
 namespace RocketGame.Scenes.Parts;
 
 /// <summary>
-/// The fatal edges of the flight: asteroid belts left and right, a belt below as the floor, and the sun
-/// beneath the start. The walls stand 6.6 units out, just inside the 12-unit-wide view; the floor starts
-/// far below the sun so that the sun can be reached by falling back at the start of a run.
+/// The fatal edges of the flight and their looks:
+/// - the side walls, two colliders 6.6 units out (just inside the 12-unit-wide view) on one object that
+///   rides at the rocket's height;
+/// - the belts drawn over them, strips of rock 30 units tall that jump up as the camera climbs; each
+///   strip carries a copy of itself below, so the view, at most 24 units tall, is always covered;
+/// - the floor, a belt that starts far below the sun (so the sun can be reached by falling back at the
+///   start) and, once the rocket passes 8, stays 16 units below its greatest height: just under the view;
+/// - the sun beneath the first planet.
 /// </summary>
 public static class BoundariesPart
 {
     public const float WallX = 6.6f;
-    public const float StripHeight = 20f;
-    public const int StripsPerWall = 5;
+    public const float WallHeight = 60f;
+    public const float StripLength = 30f;
     public const float FloorStartY = -24f;
+    public const float FloorThreshold = 8f;
+    public const float FloorOffset = 16f;
 
-    public static (GameObject Left, GameObject Right, GameObject Floor, GameObject Sun) Create()
+    public static GameObject Create(Transform rocket)
     {
-        var left = Wall("Left Boundary", -WallX);
-        var right = Wall("Right Boundary", WallX);
-        var floor = Floor();
-        var sun = Sun();
-        return (left, right, floor, sun);
+        Walls(rocket);
+        Belt("Left Belt", -WallX);
+        Belt("Right Belt", WallX);
+        var floor = Floor(rocket);
+        Sun();
+        return floor;
     }
 
-    private static GameObject Wall(string name, float x)
+    private static void Walls(Transform rocket)
     {
-        var wall = WorldFactory.Object(name, new Vector3(x, 0, 0), Tags.Boundary);
-        var body = wall.AddComponent<Rigidbody>();
+        var walls = WorldFactory.Object("Boundaries", new Vector3(0, rocket.Position.Y, 0), Tags.Boundary);
+        walls.AddComponent<BoundariesHelper>().rocket = rocket;
+        var body = walls.AddComponent<Rigidbody>();
         body.BodyType = BodyType.Static;
-        wall.AddComponent<BoxCollider>().Size = new Vector2(1f, StripHeight * StripsPerWall);
-        var bottom = -StripHeight * StripsPerWall / 2 + StripHeight / 2;
-        for (int i = 0; i < StripsPerWall; i++)
+        foreach (float x in new[] { -WallX, WallX })
         {
-            var strip = WorldFactory.Object($"Strip {i}", new Vector3(x, bottom + i * StripHeight, 0), parent: wall.Transform);
-            WorldFactory.Sprite(strip, BeltArt.Vertical(StripHeight), SortingOrders.Boundaries);
+            var wall = walls.AddComponent<BoxCollider>();
+            wall.Size = new Vector2(1f, WallHeight);
+            wall.Offset = new Vector2(x, 0);
         }
-        return wall;
+    }
+
+    private static void Belt(string name, float x)
+    {
+        var strip = WorldFactory.Object(name, new Vector3(x, 0, 0));
+        WorldFactory.Sprite(strip, BeltArt.Vertical(StripLength), SortingOrders.Boundaries);
+        var below = WorldFactory.Object("Below", Vector3.Zero, parent: strip.Transform);
+        below.Transform.LocalPosition = new Vector3(0, -StripLength, 0);
+        WorldFactory.Sprite(below, BeltArt.Vertical(StripLength), SortingOrders.Boundaries);
+        strip.AddComponent<MoveAsteroids>();
     }
 
     /// <summary>A body that code moves and that must meet the static planets: dynamic, frozen in place.</summary>
-    private static GameObject Floor()
+    private static GameObject Floor(Transform rocket)
     {
         var floor = WorldFactory.Object("Bottom Boundary", new Vector3(0, FloorStartY, 0), Tags.Boundary);
         var body = floor.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
         floor.AddComponent<BoxCollider>().Size = new Vector2(WallX * 2 + 1, 1f);
         WorldFactory.Sprite(floor, BeltArt.Horizontal(WallX * 2 + 1), SortingOrders.Boundaries);
+        var control = floor.AddComponent<BoundaryControl>();
+        control.rocket = rocket;
+        control.movingThreadhold = FloorThreshold;
+        control.offset = FloorOffset;
         return floor;
     }
 
-    private static GameObject Sun()
+    private static void Sun()
     {
         var sun = WorldFactory.Object("Sun", new Vector3(0, -13, 0), Tags.Sun);
         WorldFactory.Sprite(sun, PlanetArt.Sun(5f), SortingOrders.Planets);
@@ -58,6 +80,5 @@ public static class BoundariesPart
         body.BodyType = BodyType.Static;
         body.Mass = 40f;
         sun.AddComponent<CircleCollider>().Radius = 4f;
-        return sun;
     }
 }
