@@ -11,6 +11,9 @@ internal sealed record DesktopArguments
     /// <summary>Where to write the last drawn frame as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A file of input steps played instead of the devices (see <see cref="InputScript"/>).</summary>
+    public string? InputScriptPath { get; init; }
+
     /// <summary>Drawn frames after which the game exits by itself.</summary>
     public int? Frames { get; init; }
 
@@ -23,16 +26,19 @@ internal readonly record struct CommandLineResult(DesktopArguments? Arguments, s
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: RocketGame [--data-dir DIR] [--frames N [--screenshot FILE]]
-          --data-dir DIR      keep settings and saved data in DIR instead of the user's folder
-          --frames N          draw N frames with a fixed 1/60 s frame time, then exit
-          --screenshot FILE   with --frames: write the last frame to FILE as PNG before exiting
-          --help              show this text
+        Usage: RocketGame [--data-dir DIR] [--frames N [--screenshot FILE] [--input-script FILE]]
+          --data-dir DIR         keep settings and saved data in DIR instead of the user's folder
+          --frames N             draw N frames with a fixed 1/60 s frame time, then exit
+          --screenshot FILE      with --frames: write the last frame to FILE as PNG before exiting
+          --input-script FILE    with --frames: play the input steps in FILE instead of the devices,
+                                 one a line, in canvas units (540x960, top-left origin):
+                                 <frame> tap|down|move <x> <y>  |  <frame> up  |  <frame> key <Key> down|up
+          --help                 show this text
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDirectory = null, screenshot = null;
+        string? dataDirectory = null, screenshot = null, inputScript = null;
         int? frames = null;
 
         for (int i = 0; i < args.Count; i++)
@@ -40,7 +46,7 @@ internal static class CommandLine
             string flag = args[i];
             if (flag is "--help" or "-h") return new(null, null, ShowHelp: true);
 
-            if (flag is not ("--data-dir" or "--screenshot" or "--frames"))
+            if (flag is not ("--data-dir" or "--screenshot" or "--frames" or "--input-script"))
                 return Fail($"Unknown argument: {flag}");
             if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return Fail($"{flag} needs a value.");
@@ -54,6 +60,9 @@ internal static class CommandLine
                 case "--screenshot":
                     screenshot = value;
                     break;
+                case "--input-script":
+                    inputScript = value;
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                         return Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
@@ -64,8 +73,10 @@ internal static class CommandLine
 
         if (screenshot != null && frames == null)
             return Fail("--screenshot needs --frames.");
+        if (inputScript != null && frames == null)
+            return Fail("--input-script needs --frames.");
 
-        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, Frames = frames }, null, false);
+        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, InputScriptPath = inputScript, Frames = frames }, null, false);
     }
 
     private static CommandLineResult Fail(string error) => new(null, error, false);

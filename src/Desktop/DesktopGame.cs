@@ -19,6 +19,8 @@ internal sealed class DesktopGame : Game
     private const int AutomatedRandomSeed = 1;
 
     private readonly DesktopArguments arguments;
+    private readonly SceneCatalog catalog;
+    private readonly InputScript? inputScript;
     private readonly GraphicsDeviceManager graphics;
     private readonly DrawList drawList = new();
     private EngineRuntime? runtime;
@@ -26,12 +28,18 @@ internal sealed class DesktopGame : Game
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private InputFeed? input;
+    private ScriptedInput? scriptedInput;
+    private int updatedFrames;
     private bool quitConfirmed;
     private int drawnFrames;
 
-    public DesktopGame(DesktopArguments arguments)
+    /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
+    /// <param name="inputScript">Played instead of the devices in an automated run.</param>
+    public DesktopGame(DesktopArguments arguments, SceneCatalog? catalog = null, InputScript? inputScript = null)
     {
         this.arguments = arguments;
+        this.catalog = catalog ?? GameScenes.CreateCatalog();
+        this.inputScript = inputScript;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -66,7 +74,7 @@ internal sealed class DesktopGame : Game
 
         runtime = new EngineRuntime(new EngineOptions
         {
-            Catalog = GameScenes.CreateCatalog(),
+            Catalog = catalog,
             UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
             RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
             TextMeasurer = fonts,
@@ -74,8 +82,9 @@ internal sealed class DesktopGame : Game
         });
         SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
         runtime.Boot();
-        // A scripted run is not played: no device may change what it draws.
+        // A scripted run is played by its script alone: no device may change what it draws.
         if (!arguments.IsAutomated) input = new InputFeed(Window, Pointer, runtime.Input);
+        else if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input);
 
         var engineAudio = runtime.Audio;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
@@ -90,7 +99,9 @@ internal sealed class DesktopGame : Game
     {
         if (runtime == null) return;
         float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        updatedFrames++;
         input?.Update(IsActive);
+        scriptedInput?.Feed(updatedFrames);
         runtime.Frame(delta);
         if (runtime.HasQuit) ExitForGood();
         base.Update(gameTime);

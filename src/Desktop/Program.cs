@@ -17,7 +17,19 @@ internal static class Program
             return 2;
         }
 
-        using var game = new DesktopGame(arguments);
+        InputScript? script = null;
+        if (arguments.InputScriptPath is { } path)
+        {
+            var loaded = InputScript.Load(path, lastFrame: arguments.Frames!.Value);
+            if (loaded.Script == null)
+            {
+                Console.Error.WriteLine(loaded.Error);
+                return 2;
+            }
+            script = loaded.Script;
+        }
+
+        using var game = new DesktopGame(arguments, inputScript: script);
         game.Run();
         return 0;
     }

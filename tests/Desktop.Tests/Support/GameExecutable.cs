@@ -9,7 +9,8 @@ public sealed record GameRun(int ExitCode, string Output, string Errors)
 
 /// <summary>
 /// Starts the built game executable (from the Desktop project's own output folder, same configuration
-/// as these tests) as a player's machine would, with no sound device.
+/// as these tests) as a player's machine would, with no sound device; or this test assembly as the
+/// window host of a scene the tests build.
 /// </summary>
 public static class GameExecutable
 {
@@ -19,7 +20,13 @@ public static class GameExecutable
 
     public static GameRun Run(params string[] arguments) => Run(DefaultTimeout, arguments);
 
-    public static GameRun Run(TimeSpan timeout, params string[] arguments)
+    public static GameRun Run(TimeSpan timeout, params string[] arguments) => Start(AssemblyPath, timeout, arguments);
+
+    /// <summary>The same window on one of the tests' own scenes (see <see cref="TestSceneHost"/>), with the game's flags.</summary>
+    public static GameRun RunTestScene(string scene, params string[] arguments)
+        => Start(typeof(TestSceneHost).Assembly.Location, DefaultTimeout, [TestSceneHost.SceneFlag, scene, .. arguments]);
+
+    private static GameRun Start(string assemblyPath, TimeSpan timeout, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -27,9 +34,9 @@ public static class GameExecutable
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(AssemblyPath)!,
+            WorkingDirectory = Path.GetDirectoryName(assemblyPath)!,
         };
-        start.ArgumentList.Add(AssemblyPath);
+        start.ArgumentList.Add(assemblyPath);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         // OpenAL's null driver: a silent device, so the sound stream really runs.
         start.Environment["ALSOFT_DRIVERS"] = "null";

@@ -1,0 +1,42 @@
+using System.Numerics;
+using RocketGame.Engine.Input;
+
+namespace RocketGame.Desktop;
+
+/// <summary>
+/// Plays an input script into the engine's input through the same feed as the window's devices: each step
+/// becomes one pointer or key change, fed before the engine runs the step's frame.
+/// </summary>
+internal sealed class ScriptedInput(InputScript script, InputSystem input)
+{
+    private int next;
+    private Vector2 pointer;
+    private bool pressed;
+
+    /// <summary>Call once per update, before the engine's frame; frames count from 1.</summary>
+    public void Feed(int frame)
+    {
+        var steps = script.Steps;
+        while (next < steps.Count && steps[next].Frame <= frame)
+        {
+            var step = steps[next++];
+            switch (step.Kind)
+            {
+                case InputStepKind.PointerDown:
+                    pointer = step.Position;
+                    pressed = true;
+                    break;
+                case InputStepKind.PointerMove:
+                    pointer = step.Position;
+                    break;
+                case InputStepKind.PointerUp:
+                    pressed = false;
+                    break;
+                case InputStepKind.Key:
+                    input.SetKey(step.Key, step.Down);
+                    continue;
+            }
+            input.SetPointer(pointer, pressed);
+        }
+    }
+}
