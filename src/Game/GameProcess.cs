@@ -17,5 +17,6 @@ public static class GameProcess
         Gravity.ResetForNewProcess();
         RocketThrust.ResetForNewProcess();
         Position.ResetForNewProcess();
+        FirebaseReferences.ResetForNewProcess();
     }
 }

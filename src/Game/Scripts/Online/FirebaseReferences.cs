@@ -1,0 +1,56 @@
+using RocketGame.Services.Authentication;
+using RocketGame.Services.Documents;
+
+namespace RocketGame.Scripts;
+
+/// <summary>
+/// The online services' shared state for the whole process: the two service references, the runs counted
+/// in this process and the cached documents. All of it belongs to the main thread, except that the two
+/// references are published from the start-up worker.
+/// </summary>
+public sealed class FirebaseReferences : Component
+{
+    private static volatile AuthService? auth;
+    private static volatile DocumentDatabase? firestore;
+
+    /// <summary>Nothing until start-up has it, and again once the online-services object is gone.</summary>
+    public static AuthService? Auth
+    {
+        get => auth;
+        internal set => auth = value;
+    }
+
+    public static DocumentDatabase? Firestore
+    {
+        get => firestore;
+        internal set => firestore = value;
+    }
+
+    /// <summary>Runs counted in this process; uploads carry the totals and never reset them.</summary>
+    public static int NumbOfRuns;
+
+    /// <summary>Final score as decimal text to the runs of this process that ended there; never cleared or replaced.</summary>
+    public static Dictionary<string, int> EndedAt = [];
+
+    public static FirestoreGameStatsDataClass? GameStats { get; internal set; }
+
+    public static FirestoreUserInformationDataClass? PlayerInfo { get; set; }
+
+    public static FirestoreLeaderboardDataClass? Leaderboard { get; internal set; }
+
+    /// <summary>Signed in, with an e-mail address that has been verified.</summary>
+    public static bool IsCurrentUserVerified => Auth?.CurrentUser is { IsEmailVerified: true };
+
+    public static bool IsPlayerRecordCached => PlayerInfo != null;
+
+    internal static void ResetForNewProcess()
+    {
+        auth = null;
+        firestore = null;
+        NumbOfRuns = 0;
+        EndedAt = [];
+        GameStats = null;
+        PlayerInfo = null;
+        Leaderboard = null;
+    }
+}
