@@ -57,5 +57,7 @@ public sealed class GameScene : ISceneDefinition
         var score = scoreLabel.GameObject.AddComponent<ScoringDisplay>();
         score.displayScore = new LocalizedString(GameText.Table, "score_label");
         score.scoreText = scoreLabel;
+
+        DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
     }
 }

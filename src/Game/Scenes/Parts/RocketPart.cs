@@ -22,7 +22,13 @@ public static class RocketPart
     public static GameObject Create(Vector3 position, AudioMixer mixer)
     {
         var rocket = WorldFactory.Object("Rocket", position, Tags.Player);
+        // The picture comes before the path's line: the preview's copy switches off its first renderer only.
         WorldFactory.Sprite(rocket, RocketArt.Idle[0], SortingOrders.Rocket);
+        var path = rocket.AddComponent<LineRenderer>();
+        path.SortingOrder = SortingOrders.Path;
+        path.Width = 0.08f;
+        path.StartColor = new Color(160, 220, 255, 200);
+        path.EndColor = new Color(160, 220, 255, 0);
 
         var animator = rocket.AddComponent<Animator>();
         animator.States.Add(new AnimatorState("Idle", RocketArt.Idle));
@@ -47,6 +53,11 @@ public static class RocketPart
         rocket.AddComponent<Rotation>().rotationSpeed = 360f;
         rocket.AddComponent<Position>();
         rocket.AddComponent<MoveInput>();
+
+        var deathSound = rocket.AddComponent<AudioSource>();
+        deathSound.Clip = GameSounds.Death;
+        deathSound.OutputGroup = mixer.SFX;
+        rocket.AddComponent<CollisionScript>().deathSound = deathSound;
         return rocket;
     }
 }

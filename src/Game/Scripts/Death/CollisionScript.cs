@@ -1,0 +1,138 @@
+using System.Globalization;
+using RocketGame.Constants;
+using RocketGame.Engine.Audio;
+using RocketGame.Scenes;
+using static RocketGame.Scripts.GameManager;
+
+namespace RocketGame.Scripts;
+
+/// <summary>
+/// Every contact the rocket begins: the run is counted and compared with everyone's runs before anything
+/// else, then a fatal body ends the run. On the preview's copy of the rocket a contact only raises a flag.
+/// Also owns the death dialog.
+/// </summary>
+public sealed class CollisionScript : Component
+{
+    /// <summary>Shown while no global statistics are cached, or they give no finite share.</summary>
+    public const string MissingStatistic = "–";
+
+    private const string CountedSceneName = "GameScene";
+
+    private Animator? animator;
+    private Rigidbody? rigidBody;
+    private LineRenderer? lineRenderer;
+
+    /// <summary>True once the preview's copy has begun a contact since the flag was last cleared.</summary>
+    public bool isSimulationColl { get; set; }
+
+    public AudioSource? deathSound;
+    public GameObject? DeathDialog;
+    public Button? RetryButton;
+    public Button? StopButton;
+    public TextLabel? DeathText;
+    public DisplayDeathStat? StatText;
+    public SceneConstants sceneConstantsScriptable = GameAssets.Scenes;
+
+    protected override void OnStart()
+    {
+        isSimulationColl = false;
+        animator = GetComponent<Animator>();
+        rigidBody = GetComponent<Rigidbody>();
+        lineRenderer = GetComponent<LineRenderer>();
+        DeathDialog?.SetActive(false);
+        OnStateChanged += GameManager_OnStateChanged;
+    }
+
+    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
+
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (GameObject.CompareTag(Tags.RocketSimulation))
+        {
+            isSimulationColl = true;
+            return;
+        }
+
+        UpdatePlayStatsObject();
+        StatText?.SetStatValue(PercentileText(Scoring.GetScore()));
+        RaisePlayerRecord(Scoring.GetScore());
+
+        if (state != GameState.Playing) return;
+        if (DeathReasons.KeyFor(contact.GameObject.Tag) is not { } reasonKey) return;
+
+        DeathAnimation();
+        Instance!.UpdateGameSate(GameState.Dead);
+        if (DeathText != null) DeathText.Text = Localization.GetString(DeathReasons.Table, reasonKey);
+    }
+
+    private void UpdatePlayStatsObject()
+    {
+        if (!string.Equals(GameObject.Scene?.Name, CountedSceneName, StringComparison.Ordinal)) return;
+        int score = Scoring.GetScore();
+        if (score < 1) return;
+
+        var key = score.ToString(CultureInfo.InvariantCulture);
+        FirebaseReferences.NumbOfRuns += 1;
+        FirebaseReferences.EndedAt[key] = FirebaseReferences.EndedAt.TryGetValue(key, out int count) ? count + 1 : 1;
+    }
+
+    /// <summary>The run's share among everyone's runs, or a dash where the cached statistics cannot give one.</summary>
+    private static string PercentileText(int score)
+    {
+        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return MissingStatistic;
+        float share = new Percentage(stats.NumbOfRuns, endedAt).CalculatePercentage(score);
+        return float.IsFinite(share) ? string.Format(Localization.Culture, "{0:F2}%", share) : MissingStatistic;
+    }
+
+    private static void RaisePlayerRecord(int score)
+    {
+        if (!FirebaseReferences.IsCurrentUserVerified || FirebaseReferences.PlayerInfo is not { } record) return;
+        record.NumbOfRuns += 1;
+        if (record.PersonalBest < score) record.PersonalBest = score;
+        if (record.PersonalWeeklyBest < score) record.PersonalWeeklyBest = score;
+        if (record.PersonalDailyBest < score) record.PersonalDailyBest = score;
+    }
+
+    private void DeathAnimation()
+    {
+        deathSound?.Play();
+        if (rigidBody != null) rigidBody.Constraints = RigidbodyConstraints.FreezeAll;
+        if (lineRenderer != null) lineRenderer.Enabled = false;
+        animator?.SetTrigger("Death");
+        HandleLife.CountDeathLife();
+        if (HandleLife.GetLife() <= 0) AdmobDisplayRewards.ShowAd(AdmobRewardReference._rewardedAd);
+    }
+
+    private void GameManager_OnStateChanged(GameState newState)
+    {
+        switch (newState)
+        {
+            case GameState.Leaving:
+                DeathDialog?.SetActive(false);
+                break;
+            case GameState.Dead when GameObject.CompareTag(Tags.Player):
+                DeathDialog?.SetActive(true);
+                DialogButtons.GiveListener(RetryButton, Retry);
+                DialogButtons.GiveListener(StopButton, Stop);
+                break;
+        }
+    }
+
+    private void Retry()
+    {
+        if (HandleLife.GetLife() <= 0)
+        {
+            AdmobDisplayRewards.ShowAd(AdmobRewardReference._rewardedAd);
+            return;
+        }
+        Instance!.UpdateGameSate(GameState.Playing);
+        SceneManager.LoadScene(SceneManager.ActiveScene.Name);
+    }
+
+    private void Stop()
+    {
+        Instance!.UpdateGameSate(GameState.Playing);
+        DeathDialog?.SetActive(false);
+        SceneManager.LoadScene(sceneConstantsScriptable.StartSceneName);
+    }
+}
