@@ -1,0 +1,30 @@
+namespace RocketGame.Tests.Scripts.Death;
+
+public class PercentageTests
+{
+    private static Dictionary<string, int> TenRuns() => new() { ["0"] = 2, ["1"] = 3, ["5"] = 5 };
+
+    [Fact]
+    public void Worked_examples_add_a_missing_score_to_the_callers_map_once()
+    {
+        var map = TenRuns();
+
+        Assert.Equal(50f, new Percentage(10, map).CalculatePercentage(1), 3);
+
+        Assert.Equal(6f / 11f * 100f, new Percentage(10, map).CalculatePercentage(3), 3);
+        Assert.Equal(1, map["3"]);
+
+        // The key is there now, so the run count given stays as it is.
+        Assert.Equal(60f, new Percentage(10, map).CalculatePercentage(3), 3);
+        Assert.Equal(4, map.Count);
+    }
+
+    [Theory]
+    [InlineData(5, 120f)]   // 12 runs counted up to the score against a count of 10: not clamped
+    [InlineData(-1, 0f)]    // an empty range sums nothing, but the key is still added
+    public void Shares_are_neither_clamped_nor_guarded(int score, float expected)
+    {
+        var map = new Dictionary<string, int> { ["0"] = 4, ["1"] = 3, ["5"] = 5 };
+        Assert.Equal(expected, new Percentage(score < 0 ? 10 : 10, map).CalculatePercentage(score), 3);
+    }
+}
