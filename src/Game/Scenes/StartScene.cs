@@ -3,10 +3,12 @@ using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
 
-/// <summary>The start screen.</summary>
+/// <summary>The start screen: the title, the lives left, play and settings.</summary>
 public sealed class StartScene : ISceneDefinition
 {
-    public string Name => "StartScene";
+    public const string SceneName = "StartScene";
+
+    public string Name => SceneName;
 
     public void Build()
     {
@@ -22,8 +24,11 @@ public sealed class StartScene : ISceneDefinition
         lifeDisplay.displayLife = new LocalizedString(GameText.Table, "lives_label");
         lifeDisplay.lifeText = lifeLabel;
 
-        var play = UiControls.CreateButton(canvas, "Play", "PLAY", UiFactory.Top, new Vector2(0, 620), new Vector2(300, 90),
-            Palette.Accent, Palette.Space, fontSize: 40);
-        play.OnClick.AddListener(() => SceneManager.LoadScene(GameScene.SceneName));
+        var selection = canvas.AddComponent<StartSceneSelection>();
+        var play = UiFactory.Button(canvas, "Play", "play_button", new Vector2(0, 620), new Vector2(300, 90), 40);
+        play.OnClick.AddListener(selection.StartGame);
+
+        // The settings dialog opens from here once it is in the scene.
+        UiFactory.Button(canvas, "SettingsButton", "settings_button", new Vector2(0, 740), new Vector2(300, 70), 30);
     }
 }
