@@ -4,15 +4,35 @@ using RocketGame.Scenes;
 
 namespace RocketGame.Desktop.Tests;
 
-/// <summary>A whole short run in the window: PLAY, the stick held down until the sun ends it.</summary>
-public sealed class DeathDialogWindowTests : IDisposable
+/// <summary>Short runs in the window, played from the start screen's PLAY button.</summary>
+public sealed class RunWindowTests : IDisposable
 {
     private const int Frames = 300;
 
-    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("rocket-death-");
+    private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("rocket-run-");
 
     [DisplayFact]
-    public void Diving_into_the_sun_shows_the_reason_and_the_two_buttons_over_the_dimmed_flight()
+    public void In_flight_the_rocket_the_planets_and_the_score_are_on_screen()
+    {
+        string script = Path.Combine(temp.FullName, "play.txt");
+        File.WriteAllText(script, "10 tap 270 620\n");
+        string shot = Path.Combine(temp.FullName, "flight.png");
+
+        var run = GameExecutable.Run("--data-dir", Path.Combine(temp.FullName, "data"), "--input-script", script,
+            "--screenshot", shot, "--frames", "60");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = ScreenshotImage.Load(shot);
+        Assert.True(image.RowsWithBrightPixels(new PixelRegion(0, 0, 200, 80)) >= 14, "the score at the top left");
+        // The camera frames the rocket and the first planet around the middle of the screen.
+        var middle = image.Band(0.25, 0.75);
+        Assert.True(image.DistinctColours(middle) >= 200, "planets drawn with shading, not flat discs");
+        Assert.True(image.BrightFraction(middle, 0.8) > 0.0001, "the white rocket");
+        Assert.True(image.BrightFraction(image.Whole) < 0.4, "dark space around them");
+    }
+
+    [DisplayFact]
+    public void Diving_into_the_sun_ends_the_run_and_shows_the_reason_and_the_two_buttons_over_the_dimmed_flight()
     {
         string script = Path.Combine(temp.FullName, "dive.txt");
         File.WriteAllText(script, DiveScript());
