@@ -8,7 +8,7 @@ namespace RocketGame.Scenes;
 /// <summary>
 /// The tutorial course: a short climb through planets placed by hand, a black hole beside the way, and the
 /// finish line above the last planet. The finish is the planet manager's last child, so it stays out of
-/// the planets that pull. Hints at the top of the screen follow the rocket's climb.
+/// the planets that pull. Hints low on the screen follow the rocket's climb.
 /// </summary>
 public sealed class TutorialScene : ISceneDefinition
 {
@@ -45,9 +45,10 @@ public sealed class TutorialScene : ISceneDefinition
 
     private static void Hints(Flight flight)
     {
-        var box = UiFactory.Image(flight.Canvas, "HintBox", UiFactory.Top, new Vector2(0, 135), new Vector2(510, 110), Palette.Panel.WithAlpha(170));
-        box.RaycastTarget = false;
-        var label = UiFactory.Label(box.GameObject, "Hint", "", UiFactory.Center, Vector2.Zero, new Vector2(480, 100), 25, Palette.Text);
+        // Low on the screen, out of the way of the planets ahead; presses go through it to the stick.
+        var box = MenuStyle.Panel(flight.Canvas, "HintBox", UiFactory.Bottom, new Vector2(0, -85), new Vector2(500, 100), Palette.Panel.WithAlpha(190));
+        box.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiFactory.Label(box, "Hint", "", UiFactory.Center, Vector2.Zero, new Vector2(480, 96), 25, Palette.Text);
         var hints = flight.Canvas.AddComponent<TutorialHints>();
         hints.rocket = flight.Rocket.Transform;
         hints.hintText = label;

@@ -18,7 +18,7 @@ public class TutorialScenarioTests
         host.Advance();
         // The settings dialog creates the switch with 1 when it first starts on a device.
         StoredSettings.SetInt("displayTuto", 1);
-        Assert.Equal("Lives: 5", Label(host, "Canvas/LifeLabel"));
+        Assert.Equal("Lives: 5", Label(host, "Canvas/Lives/LifeLabel"));
 
         host.Press("Canvas/Play");
         Assert.Equal("TutorialScene", SceneManager.ActiveScene.Name);
@@ -61,7 +61,7 @@ public class TutorialScenarioTests
         host.Advance();
         Assert.Equal("StartScene", SceneManager.ActiveScene.Name);
         Assert.Equal(GameState.Playing, state);
-        Assert.Equal("Lives: 4", Label(host, "Canvas/LifeLabel"));
+        Assert.Equal("Lives: 4", Label(host, "Canvas/Lives/LifeLabel"));
     }
 
     private static string Label(HeadlessHost host, string path) => host.FindPath(path)!.GetComponent<TextLabel>()!.Text;

@@ -1,3 +1,4 @@
+using RocketGame.Content.Art;
 using RocketGame.Scenes.Building;
 using RocketGame.Scripts;
 
@@ -12,15 +13,17 @@ public static class TutorialEndDialogPart
     {
         var canvas = UiFactory.Canvas("EndTutorialCanvas", CanvasOrder);
         var dialog = UiFactory.FullScreen(canvas, "EndTutorialDialog");
+        // The backdrop takes every press, so nothing behind the dialog moves the stick.
         dialog.AddComponent<Image>().Color = new Color(0, 0, 0, 150);
 
-        var panel = UiFactory.Image(dialog, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(470, 400), Palette.Panel).GameObject;
-        var title = UiFactory.Label(panel, "Title", "", UiFactory.Top, new Vector2(0, 70), new Vector2(440, 70), 42, Palette.Title);
-        title.GameObject.AddComponent<LocalizedText>().Show(new LocalizedString(GameText.Table, "tutorial_end_title"));
-        var text = UiFactory.Label(panel, "Text", "", UiFactory.Top, new Vector2(0, 180), new Vector2(430, 100), 28, Palette.Text);
-        text.GameObject.AddComponent<LocalizedText>().Show(new LocalizedString(GameText.Table, "tutorial_end_text"));
+        var panel = MenuStyle.Panel(dialog, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(470, 420), Palette.Panel);
+        var flag = UiFactory.Image(panel, "Finish", UiFactory.Top, new Vector2(0, 50), new Vector2(300, 46), Color.White);
+        flag.Sprite = FinishArt.Line(FinishPart.Width, FinishPart.Height);
+        flag.RaycastTarget = false;
+        MenuStyle.Text(panel, "Title", "tutorial_end_title", UiFactory.Top, new Vector2(0, 120), new Vector2(440, 70), 42, Palette.Title);
+        MenuStyle.Text(panel, "Text", "tutorial_end_text", UiFactory.Top, new Vector2(0, 215), new Vector2(430, 90), 28, Palette.Text);
 
         finish.endTutorialDialog = dialog;
-        finish.EndTutorialButton = UiFactory.Button(panel, "EndTutorialButton", "tutorial_end_button", new Vector2(0, 320), new Vector2(260, 84), 38);
+        finish.EndTutorialButton = MenuStyle.Button(panel, "EndTutorialButton", "tutorial_end_button", new Vector2(0, 335), new Vector2(280, 90), 42);
     }
 }

@@ -39,7 +39,7 @@ public sealed class StartSceneSelectionTests : IDisposable
         Assert.Equal("StartScene", PressPlay());
         Assert.Equal([NoAdvertisement], crashLines);
         Assert.Equal(GameState.Playing, state);
-        Assert.Equal($"Lives: {lives}", host.FindPath("Canvas/LifeLabel")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal($"Lives: {lives}", host.FindPath("Canvas/Lives/LifeLabel")!.GetComponent<TextLabel>()!.Text);
     }
 
     [Theory]
