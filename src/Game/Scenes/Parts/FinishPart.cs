@@ -4,10 +4,10 @@ using RocketGame.Scripts;
 
 namespace RocketGame.Scenes.Parts;
 
-/// <summary>The tutorial's finish line: a trigger band across the whole course, so it cannot be flown around.</summary>
+/// <summary>The tutorial's finish line: a trigger band from wall to wall, so it cannot be flown around.</summary>
 public static class FinishPart
 {
-    public const float Width = BoundariesPart.WallX * 2;
+    public const float Width = BoundariesPart.WallX * 2 - 1f;
     public const float Height = 2f;
 
     public static EndTutorial Create(Vector3 position, Transform parent)
