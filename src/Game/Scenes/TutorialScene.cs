@@ -7,7 +7,7 @@ namespace RocketGame.Scenes;
 
 /// <summary>
 /// The tutorial course: a short climb through planets placed by hand, a black hole beside the way, and the
-/// finish line above the last planet. The finish is the planet manager's last child, so it stays out of
+/// finish line with one more planet beyond it. The finish is the planet manager's last child, so it stays out of
 /// the planets that pull. Hints low on the screen follow the rocket's climb.
 /// </summary>
 public sealed class TutorialScene : ISceneDefinition
@@ -26,6 +26,8 @@ public sealed class TutorialScene : ISceneDefinition
         WorldFactory.Planet("Planet_3", PlanetKind.Gas, 2.1f, 15f, new Vector3(1.5f, 29, 0), manager.Transform);
         BlackHole(new Vector3(-4.2f, 37, 0), manager.Transform);
         WorldFactory.Planet("Planet_4", PlanetKind.Lava, 1.7f, 12f, new Vector3(0.5f, 45, 0), manager.Transform);
+        // Beyond the finish, the climb goes on: the camera has a planet ahead to frame.
+        WorldFactory.Planet("Planet_5", PlanetKind.Ice, 1.2f, 7f, new Vector3(-1, 68, 0), manager.Transform);
         var finish = FinishPart.Create(new Vector3(0, FinishHeight, 0), manager.Transform);
         manager.AddComponent<PlanetManager>();
 

@@ -59,6 +59,15 @@ public sealed class TutorialTests : IDisposable
     }
 
     [Fact]
+    public void Every_body_of_the_course_pulls_but_the_finish_line_does_not()
+    {
+        Assert.Equal(["Planet_1", "Planet_2", "Planet_3", "BlackHole_1", "Planet_4", "Planet_5"],
+            PlanetManager.getPlanets.Select(p => p.Name));
+        Assert.Equal(6, PlanetManager.planetCounter);
+        Assert.NotNull(host.FindPath("PlanetManager/Finish")!.GetComponent<EndTutorial>());
+    }
+
+    [Fact]
     public void A_quit_request_hides_the_start_panel_and_restoring_its_state_shows_it_with_a_working_button()
     {
         Instance!.UpdateGameSate(GameState.Leaving);
