@@ -142,6 +142,36 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal("GameScene", SceneManager.ActiveScene.Name);
     }
 
+    [Fact]
+    public void The_hints_follow_the_greatest_height_reached()
+    {
+        host.Press(StartButton);
+        Assert.Equal("Drag to push the rocket.\nClimb to the planet above.", Hint);
+
+        Rocket.Position = new Vector2(3f, 24f);
+        host.Advance();
+        Assert.StartsWith("Never touch a planet", Hint);
+        Rocket.Position = new Vector2(3f, 10f);
+        host.Advance();
+        Assert.StartsWith("Never touch a planet", Hint);
+    }
+
+    [Fact]
+    public void The_panel_and_the_hints_speak_the_players_language()
+    {
+        Localization.SetLocale("fr");
+        Assert.Equal("COMMENT VOLER", host.FindPath(Panel + "/Backdrop/Panel/Title")!.GetComponent<TextLabel>()!.Text);
+        Assert.Equal("DÉPART", host.FindPath(StartButton + "/Text")!.GetComponent<TextLabel>()!.Text);
+
+        host.Press(StartButton);
+        Assert.StartsWith("Fais glisser pour pousser la fusée.", Hint);
+        Visitor(Tags.Player);
+        host.Advance(3);
+        Assert.Equal("PARCOURS RÉUSSI", host.FindPath(EndDialog + "/Panel/Title")!.GetComponent<TextLabel>()!.Text);
+    }
+
+    private string Hint => host.FindPath("Canvas/HintBox/Hint")!.GetComponent<TextLabel>()!.Text;
+
     /// <summary>A free body of the given tag dropped into the finish line.</summary>
     private static void Visitor(string tag)
     {
