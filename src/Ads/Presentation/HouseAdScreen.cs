@@ -66,8 +66,10 @@ internal static class HouseAdScreen
 
         var badge = Child(card, "Badge");
         badge.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(100, 30), new Vector2(180, 40));
-        badge.AddComponent<Image>().Color = Accent;
-        Label(badge, "Text", Badge, 22, Ink).RaycastTarget = false;
+        var badgeImage = badge.AddComponent<Image>();
+        badgeImage.Color = Accent;
+        badgeImage.RaycastTarget = false;
+        Label(badge, "Text", Badge, 22, Ink);
 
         var picture = Child(card, "Picture");
         picture.AddComponent<UIRect>().Place(Top, new Vector2(0, 200), new Vector2(240, 240));
