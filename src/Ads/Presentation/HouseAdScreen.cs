@@ -22,7 +22,7 @@ internal static class HouseAdScreen
     public const string Earned = "Reward earned!";
     public const string CloseText = "Close";
 
-    public static readonly Color Backdrop = new(6, 8, 22, 240);
+    public static readonly Color Backdrop = new(6, 8, 22);
     public static readonly Color Card = new(26, 36, 84);
     public static readonly Color Accent = new(255, 204, 64);
     public static readonly Color Ink = new(12, 14, 30);
