@@ -80,6 +80,36 @@ public sealed class SharedAdvertisementTests : IDisposable
         Assert.DoesNotContain("Rewarded ad is not ready yet.", death.CrashLines);
     }
 
+    [Fact]
+    public void Watching_the_drawn_advert_from_the_death_dialog_refills_the_lives_and_Retry_then_starts_a_run()
+    {
+        AdsLibrary.Settings = new AdsSettings { CountdownSeconds = 0.5f, RewardAmount = 2 };
+        using var death = new DeathFixture(lives: 1);
+        new GameObject("AdmobRewardReference").AddComponent<AdmobRewardReference>().admobConstants = GameAssets.Admob;
+        Settle(death.Host);
+        var shown = AdmobRewardReference._rewardedAd;
+
+        death.Touch(Tags.Planets);
+        Settle(death.Host);
+        Assert.NotNull(death.Host.FindPath("HouseAd"));
+        Assert.Equal(0, HandleLife.GetLife());
+
+        death.Host.AdvanceSeconds(0.5f);
+        Settle(death.Host);
+        Assert.Equal(2, HandleLife.GetLife());
+
+        death.Host.Press("HouseAd/Close");
+        Settle(death.Host);
+        Assert.Null(death.Host.FindPath("HouseAd"));
+        Assert.NotSame(shown, AdmobRewardReference._rewardedAd);
+        Assert.True(AdmobRewardReference._rewardedAd!.CanShowAd());
+        Assert.True(death.DeathDialog.ActiveInHierarchy);
+
+        death.Host.Press(DeathFixture.Dialog + "/Panel/Retry");
+        death.Host.Advance();
+        Assert.Equal(GameState.Playing, GameManager.state);
+    }
+
     public void Dispose()
     {
         AdsLibrary.WaitUntilIdle(Patience);
