@@ -19,8 +19,6 @@ internal sealed class HouseAdPlayer : Component
     private bool earned;
     private bool dismissed;
 
-    public bool HasEarned => earned;
-
     internal void Setup(IFullScreenContent shown, AdsSettings showing, TextLabel countdownLabel, Button closeButton)
     {
         content = shown;

@@ -66,6 +66,20 @@ public sealed class SharedAdvertisementTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_the_owner_destroys_the_loaded_advertisement_and_clears_it()
+    {
+        using var host = GameHost.Start("StartScene");
+        Settle(host);
+        var loaded = AdmobRewardReference._rewardedAd!;
+
+        EngineObject.Destroy(host.FindComponent<AdmobRewardReference>()!.GameObject);
+        host.Advance();
+
+        Assert.True(loaded.IsDestroyed);
+        Assert.Null(AdmobRewardReference._rewardedAd);
+    }
+
+    [Fact]
     public void A_fatal_contact_on_the_last_life_shows_the_advertisement_whose_reward_refills_the_lives()
     {
         using var death = new DeathFixture(lives: 1);
