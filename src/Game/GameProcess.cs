@@ -19,5 +19,6 @@ public static class GameProcess
         RocketThrust.ResetForNewProcess();
         Position.ResetForNewProcess();
         FirebaseReferences.ResetForNewProcess();
+        AdmobRewardReference.ResetForNewProcess();
     }
 }
