@@ -1,32 +1,44 @@
+using RocketGame.Ads;
 using RocketGame.Engine.Hosting;
-using RocketGame.Services.CrashReporting;
 using static RocketGame.Scripts.GameManager;
 
 namespace RocketGame.Tests.Scripts.Start;
 
+/// <summary>The start screen's play button, with the game's own advertisement loaded and playing to its end by itself.</summary>
 public sealed class StartSceneSelectionTests : IDisposable
 {
-    private const string NoAdvertisement = "Rewarded ad is not ready yet.";
+    private const int RewardedLives = 3;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly HeadlessHost host;
-    private readonly List<string> crashLines = [];
 
     public StartSceneSelectionTests()
     {
+        AdsLibrary.ResetForTests();
+        AdsLibrary.Settings = new AdsSettings { Presentation = AdsPresentation.Automatic, RewardAmount = RewardedLives };
         host = GameHost.Start("StartScene");
-        host.Advance();
-        CrashReport.Written += Record;
+        Settle();
     }
 
-    private void Record(CrashEntry entry) => crashLines.Add(entry.Message);
+    /// <summary>Lets the advertising library's thread answer and the main thread carry out its answers.</summary>
+    private void Settle()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(AdsLibrary.WaitUntilIdle(Patience));
+            host.Advance();
+        }
+    }
 
     /// <summary>Presses Play and lets the end of that frame perform any load it asked for.</summary>
     private string PressPlay()
     {
         host.Press("Canvas/Play");
-        host.Advance();
+        Settle();
         return SceneManager.ActiveScene.Name;
     }
+
+    private string LivesShown => host.FindPath("Canvas/Lives/LifeLabel")!.GetComponent<TextLabel>()!.Text;
 
     [Theory]
     [InlineData(0)]
@@ -37,9 +49,11 @@ public sealed class StartSceneSelectionTests : IDisposable
         StoredSettings.SetInt("displayTuto", 1);
 
         Assert.Equal("StartScene", PressPlay());
-        Assert.Equal([NoAdvertisement], crashLines);
+        Assert.Equal(RewardedLives, HandleLife.GetLife());
+        Assert.Equal($"Lives: {RewardedLives}", LivesShown);
         Assert.Equal(GameState.Playing, state);
-        Assert.Equal($"Lives: {lives}", host.FindPath("Canvas/Lives/LifeLabel")!.GetComponent<TextLabel>()!.Text);
+
+        Assert.Equal("TutorialScene", PressPlay());
     }
 
     [Theory]
@@ -53,7 +67,6 @@ public sealed class StartSceneSelectionTests : IDisposable
         if (displayTuto is { } value) StoredSettings.SetInt("displayTuto", value);
 
         Assert.Equal(expected, PressPlay());
-        Assert.Empty(crashLines);
         Assert.Equal(5, HandleLife.GetLife());
     }
 
@@ -69,13 +82,13 @@ public sealed class StartSceneSelectionTests : IDisposable
         Instance!.UpdateGameSate(other);
 
         Assert.Equal("StartScene", PressPlay());
-        Assert.Empty(crashLines);
+        Assert.Equal(lives, HandleLife.GetLife());
         Assert.Equal(other, state);
     }
 
     public void Dispose()
     {
-        CrashReport.Written -= Record;
         host.Dispose();
+        AdsLibrary.ResetForTests();
     }
 }
