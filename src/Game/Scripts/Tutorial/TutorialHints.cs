@@ -16,8 +16,6 @@ public sealed class TutorialHints : Component
     private int shown = -1;
     private float highest = float.NegativeInfinity;
 
-    public int ShownHint => shown;
-
     protected override void OnEnable() => Subscribe(shown < 0 ? 0 : shown);
 
     protected override void OnDisable() => Unsubscribe();
