@@ -27,7 +27,7 @@ public sealed class StartScreenWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_start_screen_shows_the_lives_in_the_corner_the_gold_title_and_the_play_and_settings_buttons_over_a_starfield()
+    public void The_start_screen_shows_the_lives_at_the_top_left_the_gold_title_and_the_play_and_settings_buttons_over_a_starfield()
     {
         string shot = Path.Combine(temp.FullName, "start.png");
 
@@ -35,8 +35,8 @@ public sealed class StartScreenWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = ScreenshotImage.Load(shot);
-        var lives = new PixelRegion(345, 25, 170, 46);
-        Assert.True(image.FractionNear(lives, Rgb(Palette.Panel), 16) > 0.4, "the lives on a panel at the top right");
+        var lives = new PixelRegion(25, 25, 170, 46);
+        Assert.True(image.FractionNear(lives, Rgb(Palette.Panel), 16) > 0.4, "the lives on a panel at the top left");
         Assert.True(image.RowsWithBrightPixels(lives) >= 16, "the lives count written on it");
         Assert.True(image.FractionNear(new PixelRegion(60, 100, 420, 200), Rgb(Palette.Title), 40) > 0.1, "the title in large gold letters");
         Assert.True(image.FractionNear(new PixelRegion(130, 580, 280, 80), Rgb(Palette.Accent)) > 0.6, "PLAY");

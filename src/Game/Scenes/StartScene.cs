@@ -4,7 +4,7 @@ using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
 
-/// <summary>The start screen: the lives left in the corner, the title over a rocket in orbit, play and settings.</summary>
+/// <summary>The start screen: the lives left at the top left, the title over a rocket in orbit, play and settings.</summary>
 public sealed class StartScene : ISceneDefinition
 {
     public const string SceneName = "StartScene";
@@ -20,7 +20,7 @@ public sealed class StartScene : ISceneDefinition
         Title(canvas);
         MenuStyle.Text(canvas, "Tagline", "tagline", UiFactory.Top, new Vector2(0, 318), new Vector2(520, 44), 28, Palette.DimText);
 
-        var lives = MenuStyle.Panel(canvas, "Lives", UiFactory.TopRight, new Vector2(-110, 48), new Vector2(190, 56), Palette.Panel);
+        var lives = MenuStyle.Panel(canvas, "Lives", UiFactory.TopLeft, new Vector2(110, 48), new Vector2(190, 56), Palette.Panel);
         var lifeLabel = UiFactory.Label(lives, "LifeLabel", "", UiFactory.Center, Vector2.Zero, new Vector2(180, 52), 30, Palette.Text);
         var lifeDisplay = lifeLabel.GameObject.AddComponent<LifeDisplay>();
         lifeDisplay.displayLife = new LocalizedString(GameText.Table, "lives_label");

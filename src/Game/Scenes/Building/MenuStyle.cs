@@ -15,9 +15,9 @@ public static class MenuStyle
     public static GameObject Panel(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var panel = UiFactory.Image(parent, name, anchor, position, size, fill);
-        panel.Sprite = MenuArt.Rounded(size, PanelRadius);
+        panel.Sprite = RoundedArt.Rounded(size, PanelRadius);
         var rim = UiFactory.Image(panel.GameObject, "Rim", UiFactory.Center, Vector2.Zero, size, Rim);
-        rim.Sprite = MenuArt.RoundedRim(size, PanelRadius, 2f);
+        rim.Sprite = RoundedArt.RoundedRim(size, PanelRadius, 2f);
         rim.RaycastTarget = false;
         return panel.GameObject;
     }
@@ -28,13 +28,13 @@ public static class MenuStyle
     {
         var button = UiFactory.Button(parent, name, captionKey, position, size, fontSize);
         var background = button.GetComponent<Image>()!;
-        background.Sprite = MenuArt.Rounded(size, ButtonRadius);
+        background.Sprite = RoundedArt.Rounded(size, ButtonRadius);
         if (!quiet) return button;
 
         background.Color = Palette.Panel;
         button.Transform.Find("Text")!.GetComponent<TextLabel>()!.Color = Palette.Accent;
         var rim = UiFactory.Image(button.GameObject, "Rim", UiFactory.Center, Vector2.Zero, size, Palette.Accent);
-        rim.Sprite = MenuArt.RoundedRim(size, ButtonRadius, 3f);
+        rim.Sprite = RoundedArt.RoundedRim(size, ButtonRadius, 3f);
         rim.RaycastTarget = false;
         return button;
     }

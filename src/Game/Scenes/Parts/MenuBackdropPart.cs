@@ -18,7 +18,7 @@ public static class MenuBackdropPart
         camera.OrthographicSize = 11f;
         camera.BackgroundColor = Palette.Space;
 
-        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), MenuArt.Stars(24f), SortingOrders.Background);
+        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), StarArt.Stars(24f), SortingOrders.Background);
 
         var planet = WorldFactory.Object("Planet", new Vector3(0, 0.9f, 0));
         WorldFactory.Sprite(planet, PlanetArt.Planet(PlanetKind.Ice, 1.2f), SortingOrders.Planets);

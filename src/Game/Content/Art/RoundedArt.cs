@@ -1,15 +1,12 @@
 namespace RocketGame.Content.Art;
 
 /// <summary>
-/// The menus' shapes, drawn once per size: white rounded rectangles at one pixel per canvas unit, tinted
-/// by the control that draws them, and the start screen's field of stars.
+/// The menus' rounded shapes, drawn once per size: white rounded rectangles at one pixel per canvas unit,
+/// tinted by the control that draws them.
 /// </summary>
-public static class MenuArt
+public static class RoundedArt
 {
-    public const float StarsPixelsPerUnit = 44f;
-
     private static readonly Dictionary<(int Width, int Height, int Radius, int Border), Sprite> rounded = [];
-    private static Sprite? stars;
 
     /// <summary>A filled rounded rectangle the size of the control it is drawn on.</summary>
     public static Sprite Rounded(Vector2 size, float radius) => RoundedShape(size, radius, border: 0);
@@ -44,19 +41,5 @@ public static class MenuArt
                 canvas.Blend(x, y, Color.White, coverage);
             }
         return canvas.ToSprite($"Rounded {width}x{height} r{radius} b{border}", 1f);
-    }
-
-    /// <summary>Stars of a few sizes and tints, scattered by a fixed seed over a square of the given side.</summary>
-    public static Sprite Stars(float sideUnits) => stars ??= DrawStars(sideUnits);
-
-    private static Sprite DrawStars(float sideUnits)
-    {
-        int side = (int)MathF.Ceiling(sideUnits * StarsPixelsPerUnit);
-        var canvas = new SpriteCanvas(side, side);
-        var random = new Random(2718);
-        canvas.Speckle(random, 260, 0.5f, 1.1f, new Color(200, 210, 255, 150));
-        canvas.Speckle(random, 60, 1.1f, 1.8f, new Color(255, 250, 235, 220));
-        canvas.Speckle(random, 14, 1.8f, 2.4f, new Color(255, 225, 180, 255));
-        return canvas.ToSprite("Stars", StarsPixelsPerUnit);
     }
 }
