@@ -18,5 +18,6 @@ public static class GameProcess
         RocketThrust.ResetForNewProcess();
         Position.ResetForNewProcess();
         FirebaseReferences.ResetForNewProcess();
+        BackgroundMusic.ResetForNewProcess();
     }
 }
