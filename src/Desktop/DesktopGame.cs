@@ -84,7 +84,8 @@ internal sealed class DesktopGame : Game
         runtime.Boot();
         // A scripted run is played by its script alone: no device may change what it draws.
         if (!arguments.IsAutomated) input = new InputFeed(Window, Pointer, runtime.Input);
-        else if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input);
+        // Exit raises Exiting as the close button does, so a scripted close takes the same road.
+        else if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input, closeWindow: Exit);
 
         var engineAudio = runtime.Audio;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);

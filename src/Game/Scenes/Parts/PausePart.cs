@@ -17,9 +17,9 @@ public static class PausePart
     {
         var dialogCanvas = UiFactory.Canvas("PauseCanvas", DialogCanvasOrder);
         var dialog = DialogLayout.Dialog(dialogCanvas, "PauseDialog");
-        var panel = DialogLayout.Panel(dialog, new Vector2(440, 260));
-        DialogLayout.Text(panel, "Title", "pause_title", new Vector2(0, 80), new Vector2(400, 70), 56, Palette.Title);
-        DialogLayout.Text(panel, "Hint", "pause_hint", new Vector2(0, 180), new Vector2(400, 60), DialogLayout.TextSize, Palette.DimText);
+        var panel = DialogLayout.Panel(dialog, new Vector2(440, 220));
+        DialogLayout.Text(panel, "Title", "pause_title", new Vector2(0, 75), new Vector2(400, 70), 56, Palette.Title);
+        DialogLayout.Text(panel, "Hint", "pause_hint", new Vector2(0, 155), new Vector2(400, 60), DialogLayout.TextSize, Palette.DimText);
 
         var buttonCanvas = UiFactory.Canvas("PauseButtonCanvas", ButtonCanvasOrder);
         var button = IconButtons.Create(buttonCanvas, "PauseButton", MenuArt.Pause, UiFactory.TopRight,

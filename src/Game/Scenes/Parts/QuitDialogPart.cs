@@ -8,6 +8,8 @@ public static class QuitDialogPart
 {
     public const int CanvasOrder = 40;
 
+    public static readonly Color LeaveColour = new(240, 110, 110);
+
     public static Quit Create()
     {
         var canvas = UiFactory.Canvas("QuitCanvas", CanvasOrder);
@@ -21,6 +23,8 @@ public static class QuitDialogPart
         quit.QuitDialog = dialog;
         quit.YesButton = UiFactory.Button(panel, "Yes", "yes_button", new Vector2(-110, 225), new Vector2(180, 76));
         quit.NoButton = UiFactory.Button(panel, "No", "no_button", new Vector2(110, 225), new Vector2(180, 76));
+        // Leaving is the button to think twice about.
+        quit.YesButton.GetComponent<Image>()!.Color = LeaveColour;
         return quit;
     }
 }

@@ -59,7 +59,9 @@ public static class SettingsDialogPart
     {
         DialogLayout.Text(options, name + "Label", captionKey, new Vector2(0, y), new Vector2(400, 40), DialogLayout.TextSize,
             Palette.Text, TextAlignment.Left);
-        return UiControls.CreateSlider(options, name, UiFactory.Top, new Vector2(0, y + 45), new Vector2(380, 22),
+        var slider = UiControls.CreateSlider(options, name, UiFactory.Top, new Vector2(0, y + 45), new Vector2(380, 22),
             Track, Palette.Accent, Palette.Text, min: 0f, max: 1f, value: 1f);
+        slider.Transform.Find("Handle")!.GameObject.GetComponent<Image>()!.Sprite = ShapeSprites.Disc;
+        return slider;
     }
 }
