@@ -1,0 +1,62 @@
+using System.Numerics;
+using RocketGame.Engine.Input;
+
+namespace RocketGame.Desktop.Tests;
+
+public sealed class InputScriptTests
+{
+    [Fact]
+    public void A_script_becomes_steps_in_frame_order_with_taps_released_two_frames_later()
+    {
+        var result = InputScript.Parse("""
+            # press PLAY, then hold the stick up
+            10 tap 270 620
+            11 key Space down   # a key while the tap is held
+            12 key Space up
+            40 down 270 700
+            41 move 270.5 600
+            90 up
+            """, lastFrame: 100);
+
+        Assert.Null(result.Error);
+        Assert.Equal(
+            ["10 down 270 620", "11 key Space down", "12 up", "12 key Space up", "40 down 270 700", "41 move 270.5 600", "90 up"],
+            result.Script!.Steps.Select(s => s.ToString()));
+        Assert.Equal(new Vector2(270.5f, 600), result.Script.Steps[5].Position);
+        Assert.Equal(Key.Space, result.Script.Steps[1].Key);
+    }
+
+    [Theory]
+    [InlineData("0 tap 1 1", "line 1: \"0\" is not a frame number")]
+    [InlineData("ten up", "\"ten\" is not a frame number")]
+    [InlineData("5 tap 1 1\n3 tap 1 1", "line 2: frame 3 comes before frame 5")]
+    [InlineData("200 tap 1 1", "after the run's last frame (100)")]
+    [InlineData("5", "needs a step after it")]
+    [InlineData("5 jump", "\"jump\" is not a step")]
+    [InlineData("5 tap 1", "tap needs a position")]
+    [InlineData("5 tap 600 10", "is not a point on the canvas")]
+    [InlineData("5 move NaN 10", "is not a point on the canvas")]
+    [InlineData("5 up 3 4", "up takes nothing after it")]
+    [InlineData("5 key Warp down", "\"Warp\" is not a key")]
+    [InlineData("5 key Space sideways", "key needs a key and down or up")]
+    [InlineData("5 up", "the pointer goes up at frame 5 but is not down")]
+    [InlineData("5 down 1 1\n6 tap 2 2", "line 2: the pointer goes down at frame 6 while the press from line 1 still holds it")]
+    [InlineData("5 key Space down\n6 key Space down", "Space goes down while it is held since line 1")]
+    [InlineData("5 key Space up", "Space goes up but is not down")]
+    public void A_mistyped_script_is_refused_with_the_line_and_the_reason(string text, string reason)
+    {
+        var result = InputScript.Parse(text, lastFrame: 100);
+
+        Assert.Null(result.Script);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_not_thrown()
+    {
+        var result = InputScript.Load(Path.Combine(Path.GetTempPath(), "no-such-rocket-script.txt"), 10);
+
+        Assert.Null(result.Script);
+        Assert.StartsWith("Cannot read the input script", result.Error);
+    }
+}
