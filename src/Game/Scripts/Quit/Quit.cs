@@ -18,6 +18,9 @@ public sealed class Quit : Component
     {
         QuitDialog?.SetActive(false);
         OnStateChanged += GameManager_OnStateChanged;
+        // A close request can land before this start (the first frame of a scene, or a load while asking):
+        // without this the game would sit in Leaving with no dialog and no way on.
+        if (state == GameState.Leaving) GameManager_OnStateChanged(GameState.Leaving);
     }
 
     protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
