@@ -140,7 +140,9 @@ internal sealed class OpenAlDevice : IOutputDevice
         foreach (ProcessModule module in process.Modules)
         {
             string file = Path.GetFileName(module.FileName);
-            if (file.Contains("openal", StringComparison.OrdinalIgnoreCase) && NativeLibrary.TryLoad(module.FileName, out var handle))
+            // libopenal.so / libopenal.dylib, or soft_oal.dll on Windows.
+            bool openAl = file.Contains("openal", StringComparison.OrdinalIgnoreCase) || file.Contains("soft_oal", StringComparison.OrdinalIgnoreCase);
+            if (openAl && NativeLibrary.TryLoad(module.FileName, out var handle))
                 return handle;
         }
         return null;

@@ -125,7 +125,7 @@ public sealed class MenuWindowTests : IDisposable
         File.Delete(Shot);
 
         var image = Picture(Play(40, TapGear));
-        AssertColour((10, 14, 34), image, 98, 300, "the tutorial switch's empty box");
+        AssertColour((60, 70, 110), image, 98, 300, "the tutorial switch's empty box");
         AssertColour(Accent, image, 98, 375, "the trajectory switch, still on");
     }
 

@@ -15,7 +15,7 @@ public static class SettingsDialogPart
     public const int CanvasOrder = 30;
     public const float ButtonSize = 72;
 
-    private static readonly Color Box = new(10, 14, 34);
+    private static readonly Color Box = new(60, 70, 110);
     private static readonly Color Track = new(60, 70, 110);
 
     public static Settings Create(GameObject canvas)
