@@ -115,7 +115,8 @@ internal sealed class OpenAlDevice : IOutputDevice
             }
             return (found, null);
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or InvalidOperationException)
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException
+            or InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
             return (null, $"{ex.GetType().Name}: {ex.Message}");
         }
