@@ -1,3 +1,4 @@
+using RocketGame.Constants;
 using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
@@ -13,6 +14,9 @@ public sealed class BootScene : ISceneDefinition
     {
         var gameManager = new GameObject("GameManager");
         gameManager.AddComponent<GameManager>();
+
+        var rewardedAd = new GameObject("AdmobRewardReference");
+        rewardedAd.AddComponent<AdmobRewardReference>().admobConstants = GameAssets.Admob;
 
         var loader = new GameObject("StartSceneLoader");
         loader.AddComponent<StartSceneLoader>();
