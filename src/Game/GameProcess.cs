@@ -20,5 +20,6 @@ public static class GameProcess
         Position.ResetForNewProcess();
         FirebaseReferences.ResetForNewProcess();
         AdmobRewardReference.ResetForNewProcess();
+        BackgroundMusic.ResetForNewProcess();
     }
 }

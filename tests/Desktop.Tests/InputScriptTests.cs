@@ -43,12 +43,22 @@ public sealed class InputScriptTests
     [InlineData("5 down 1 1\n6 tap 2 2", "line 2: the pointer goes down at frame 6 while the press from line 1 still holds it")]
     [InlineData("5 key Space down\n6 key Space down", "Space goes down while it is held since line 1")]
     [InlineData("5 key Space up", "Space goes up but is not down")]
+    [InlineData("5 close now", "close takes nothing after it")]
     public void A_mistyped_script_is_refused_with_the_line_and_the_reason(string text, string reason)
     {
         var result = InputScript.Parse(text, lastFrame: 100);
 
         Assert.Null(result.Script);
         Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void A_close_step_is_the_window_close_button_at_its_frame()
+    {
+        var result = InputScript.Parse("5 close\n9 tap 10 10", lastFrame: 20);
+
+        Assert.Null(result.Error);
+        Assert.Equal(["5 close", "9 down 10 10", "11 up"], result.Script!.Steps.Select(s => s.ToString()));
     }
 
     [Fact]

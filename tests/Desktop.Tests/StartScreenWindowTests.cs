@@ -27,7 +27,7 @@ public sealed class StartScreenWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_start_screen_shows_the_lives_at_the_top_left_the_gold_title_and_the_play_and_settings_buttons_over_a_starfield()
+    public void The_start_screen_shows_the_lives_and_the_settings_gear_at_the_top_the_gold_title_and_play_over_a_starfield()
     {
         string shot = Path.Combine(temp.FullName, "start.png");
 
@@ -40,9 +40,7 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(image.RowsWithBrightPixels(lives) >= 16, "the lives count written on it");
         Assert.True(image.FractionNear(new PixelRegion(60, 100, 420, 200), Rgb(Palette.Title), 40) > 0.1, "the title in large gold letters");
         Assert.True(image.FractionNear(new PixelRegion(130, 580, 280, 80), Rgb(Palette.Accent)) > 0.6, "PLAY");
-        var settings = new PixelRegion(130, 715, 280, 60);
-        Assert.True(image.FractionNear(settings, Rgb(Palette.Panel), 16) > 0.5, "SETTINGS, the quieter button");
-        Assert.True(image.FractionNear(settings, Rgb(Palette.Accent), 40) > 0.03, "its caption in the accent colour");
+        Assert.True(image.FractionNear(new PixelRegion(450, 14, 76, 76), Rgb(Palette.Accent), 40) > 0.05, "the settings gear at the top right");
         Assert.True(image.DistinctColours(image.Whole) >= 300, "planets and stars behind the menu");
     }
 

@@ -3,7 +3,7 @@ using RocketGame.Scenes;
 
 namespace RocketGame.Desktop.Tests;
 
-/// <summary>The tutorial as a player meets it in the window: PLAY on a device whose tutorial switch is on.</summary>
+/// <summary>The tutorial as a player meets it in the window: PLAY on the first launch.</summary>
 public sealed class TutorialWindowTests : IDisposable
 {
     private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("rocket-tutorial-");
@@ -12,9 +12,6 @@ public sealed class TutorialWindowTests : IDisposable
     public void Play_opens_the_start_panel_with_its_three_lessons_and_the_start_button_over_the_dimmed_course()
     {
         string data = Path.Combine(temp.FullName, "data");
-        Directory.CreateDirectory(data);
-        // As the settings dialog leaves a device on its first start: the tutorial is offered.
-        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "ints": { "displayTuto": 1 }, "floats": {} }""");
         string script = Path.Combine(temp.FullName, "play.txt");
         File.WriteAllText(script, "10 tap 270 620\n");
         string shot = Path.Combine(temp.FullName, "panel.png");

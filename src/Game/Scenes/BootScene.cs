@@ -20,5 +20,8 @@ public sealed class BootScene : ISceneDefinition
 
         var loader = new GameObject("StartSceneLoader");
         loader.AddComponent<StartSceneLoader>();
+
+        // Start-up can wait on the online services; the window's close button must work meanwhile.
+        Parts.QuitDialogPart.Create();
     }
 }

@@ -4,7 +4,7 @@ using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
 
-/// <summary>The start screen: the lives left at the top left, the title over a rocket in orbit, play and settings.</summary>
+/// <summary>The start screen: the lives at the top left, the settings at the top right, the title over a rocket in orbit, and play.</summary>
 public sealed class StartScene : ISceneDefinition
 {
     public const string SceneName = "StartScene";
@@ -30,8 +30,9 @@ public sealed class StartScene : ISceneDefinition
         var play = MenuStyle.Button(canvas, "Play", "play_button", new Vector2(0, 620), new Vector2(320, 100), 46);
         play.OnClick.AddListener(selection.StartGame);
 
-        // The settings dialog opens from here once it is in the scene.
-        MenuStyle.Button(canvas, "SettingsButton", "settings_button", new Vector2(0, 745), new Vector2(320, 76), 30, quiet: true);
+        SettingsDialogPart.Create(canvas);
+        QuitDialogPart.Create();
+        BackgroundMusicPart.Create();
     }
 
     /// <summary>The name in two lines of large gold letters, each over a darker copy of itself as its shadow.</summary>

@@ -16,8 +16,8 @@ public class TutorialScenarioTests
     {
         using var host = GameHost.Start("StartScene");
         host.Advance();
-        // The settings dialog creates the switch with 1 when it first starts on a device.
-        StoredSettings.SetInt("displayTuto", 1);
+        // The settings dialog on the start screen has created the tutorial's switch, on.
+        Assert.Equal(1, StoredSettings.GetInt("displayTuto"));
         Assert.Equal("Lives: 5", Label(host, "Canvas/Lives/LifeLabel"));
 
         host.Press("Canvas/Play");

@@ -22,20 +22,11 @@ public static class MenuStyle
         return panel.GameObject;
     }
 
-    /// <summary>A rounded button with a localized caption; the quiet kind is dark with an accent caption.</summary>
-    public static Button Button(GameObject parent, string name, string captionKey, Vector2 position, Vector2 size, float fontSize,
-        bool quiet = false)
+    /// <summary>A rounded button with a localized caption.</summary>
+    public static Button Button(GameObject parent, string name, string captionKey, Vector2 position, Vector2 size, float fontSize)
     {
         var button = UiFactory.Button(parent, name, captionKey, position, size, fontSize);
-        var background = button.GetComponent<Image>()!;
-        background.Sprite = RoundedArt.Rounded(size, ButtonRadius);
-        if (!quiet) return button;
-
-        background.Color = Palette.Panel;
-        button.Transform.Find("Text")!.GetComponent<TextLabel>()!.Color = Palette.Accent;
-        var rim = UiFactory.Image(button.GameObject, "Rim", UiFactory.Center, Vector2.Zero, size, Palette.Accent);
-        rim.Sprite = RoundedArt.RoundedRim(size, ButtonRadius, 3f);
-        rim.RaycastTarget = false;
+        button.GetComponent<Image>()!.Sprite = RoundedArt.Rounded(size, ButtonRadius);
         return button;
     }
 

@@ -10,7 +10,8 @@ public sealed record Flight(GameObject Rocket, GameObject Canvas, GameObject Dea
 /// <summary>
 /// Everything a flight needs around its planets, shared by the game and the tutorial: the rocket in orbit
 /// above the first planet, nearest-body gravity, the boundaries, the camera framing the rocket and the
-/// planets ahead, the score and lives, the stick with the score label, and the death dialog.
+/// planets ahead, the score and lives, the stick with the score label, the death dialog, the pause button
+/// with its dialog and the quit dialog.
 /// </summary>
 public static class FlightPart
 {
@@ -47,6 +48,8 @@ public static class FlightPart
         score.scoreText = scoreLabel;
 
         var deathDialog = DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
+        PausePart.Create(mixer);
+        QuitDialogPart.Create();
         return new Flight(rocket, canvas, deathDialog);
     }
 }

@@ -7,7 +7,8 @@ namespace RocketGame.Scenes.Parts;
 /// <summary>The dialog at the tutorial's finish: well done, and on to the real climb.</summary>
 public static class TutorialEndDialogPart
 {
-    public const int CanvasOrder = 25;
+    /// <summary>Over the pause button, like the start panel; under the quit dialog.</summary>
+    public const int CanvasOrder = 35;
 
     public static void Create(EndTutorial finish)
     {

@@ -11,7 +11,8 @@ namespace RocketGame.Scenes.Parts;
 /// </summary>
 public static class TutorialStartPanelPart
 {
-    public const int CanvasOrder = 30;
+    /// <summary>Over the pause button, which has nothing to do while the panel holds the course; under the quit dialog.</summary>
+    public const int CanvasOrder = 35;
 
     private static readonly Vector2 PanelSize = new(490, 640);
 

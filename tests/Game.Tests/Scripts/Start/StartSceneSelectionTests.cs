@@ -64,7 +64,9 @@ public sealed class StartSceneSelectionTests : IDisposable
     [InlineData(2, "TutorialScene")]
     public void Play_loads_the_tutorial_only_while_its_switch_is_on(int? displayTuto, string expected)
     {
+        // The settings dialog on this screen has created the switch when it started.
         if (displayTuto is { } value) StoredSettings.SetInt("displayTuto", value);
+        else StoredSettings.DeleteKey("displayTuto");
 
         Assert.Equal(expected, PressPlay());
         Assert.Equal(5, HandleLife.GetLife());

@@ -12,6 +12,7 @@ public sealed class TutorialTests : IDisposable
     private const string StartButton = Panel + "/Backdrop/Panel/StartButton";
     private const string EndDialog = "EndTutorialCanvas/EndTutorialDialog";
     private const string EndButton = EndDialog + "/Panel/EndTutorialButton";
+    private const string QuitNo = "QuitCanvas/QuitDialog/Panel/No";
 
     private readonly HeadlessHost host;
 
@@ -70,10 +71,13 @@ public sealed class TutorialTests : IDisposable
     [Fact]
     public void A_quit_request_hides_the_start_panel_and_restoring_its_state_shows_it_with_a_working_button()
     {
-        Instance!.UpdateGameSate(GameState.Leaving);
+        host.RequestQuit();
+        host.Advance();
+        Assert.Equal(GameState.Leaving, state);
         Assert.False(Shown(Panel));
 
-        Instance.UpdateGameSate(GameState.TutorialStarted);
+        host.Press(QuitNo);
+        Assert.Equal(GameState.TutorialStarted, state);
         Assert.True(Shown(Panel));
         host.Press(StartButton);
         Assert.Equal(GameState.Playing, state);
@@ -123,9 +127,11 @@ public sealed class TutorialTests : IDisposable
         host.Advance(3);
 
         // A quit request hides the dialog; a cancelled quit brings it back.
-        Instance!.UpdateGameSate(GameState.Leaving);
+        host.RequestQuit();
+        host.Advance();
         Assert.False(Shown(EndDialog));
-        Instance.UpdateGameSate(GameState.TutorialFinished);
+        host.Press(QuitNo);
+        Assert.Equal(GameState.TutorialFinished, state);
         Assert.True(Shown(EndDialog));
 
         host.Press(EndButton);
