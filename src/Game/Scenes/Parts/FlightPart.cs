@@ -5,7 +5,7 @@ using RocketGame.Scripts;
 namespace RocketGame.Scenes.Parts;
 
 /// <summary>What a flight scene builds around its planets, for the scene to wire further.</summary>
-public sealed record Flight(GameObject Rocket, GameObject Canvas, GameObject DeathDialog);
+public sealed record Flight(GameObject Rocket, GameObject Canvas);
 
 /// <summary>
 /// Everything a flight needs around its planets, shared by the game and the tutorial: the rocket in orbit
@@ -47,9 +47,9 @@ public static class FlightPart
         score.displayScore = new LocalizedString(GameText.Table, "score_label");
         score.scoreText = scoreLabel;
 
-        var deathDialog = DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
+        DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
         PausePart.Create(mixer);
         QuitDialogPart.Create();
-        return new Flight(rocket, canvas, deathDialog);
+        return new Flight(rocket, canvas);
     }
 }
