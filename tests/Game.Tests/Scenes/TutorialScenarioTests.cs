@@ -12,7 +12,7 @@ public class TutorialScenarioTests
     ];
 
     [Fact]
-    public void A_first_launch_flies_the_tutorial_into_the_game_then_dies_and_stops_back_on_the_start_screen_with_a_life_less()
+    public void A_first_launch_flies_the_tutorial_into_the_game_dies_stops_with_a_life_less_and_plays_the_game_next()
     {
         using var host = GameHost.Start("StartScene");
         host.Advance();
@@ -62,6 +62,11 @@ public class TutorialScenarioTests
         Assert.Equal("StartScene", SceneManager.ActiveScene.Name);
         Assert.Equal(GameState.Playing, state);
         Assert.Equal("Lives: 4", Label(host, "Canvas/Lives/LifeLabel"));
+
+        // The tutorial is done with: the next play goes straight to the game.
+        host.Press("Canvas/Play");
+        host.Advance();
+        Assert.Equal("GameScene", SceneManager.ActiveScene.Name);
     }
 
     private static string Label(HeadlessHost host, string path) => host.FindPath(path)!.GetComponent<TextLabel>()!.Text;
