@@ -35,7 +35,8 @@ public sealed class GameScene : ISceneDefinition
         gravity.playerTransform = rocket.GetComponent<Rigidbody>();
         gravity.planetOrigin = origin.GetComponent<Rigidbody>();
 
-        BoundariesPart.Create(rocket.Transform);
+        var floor = BoundariesPart.Create(rocket.Transform);
+        BoundariesPart.AddPlanetSpawner(floor, column.Planets, manager.Transform, rocket.GetComponent<TrajectoryVisualization>());
 
         var (_, group) = CameraPart.Create(rocket.Transform.Position);
         group.AddMember(rocket.Transform, 1f, 2f);

@@ -72,6 +72,17 @@ public static class BoundariesPart
         return floor;
     }
 
+    /// <summary>The floor recycles the planets it rises past; in the game scene it spawns their successors.</summary>
+    public static DestroyPlanets AddPlanetSpawner(GameObject floor, GameObject[] templates, Transform parent,
+        TrajectoryVisualization? preview)
+    {
+        var spawner = floor.AddComponent<DestroyPlanets>();
+        spawner.Planets = templates;
+        spawner.parent = parent;
+        spawner.trajectoryVisualization = preview;
+        return spawner;
+    }
+
     private static void Sun()
     {
         var sun = WorldFactory.Object("Sun", new Vector3(0, -13, 0), Tags.Sun);

@@ -13,7 +13,8 @@ namespace RocketGame.Scenes.Parts;
 /// - initialVelocity (7.3, 0): the circular speed three units above a planet of mass 10, so a run starts in orbit;
 /// - thrustOffset 60: one change of the stick adds 60 * 0.02 = 1.2 units per second; a drag changes the stick
 ///   every frame, which is up to 72 u/s², enough to leave any orbit, while a tapped key is a small nudge;
-/// - rotationSpeed 360 degrees per second: the nose follows the stick within a quarter second.
+/// - rotationSpeed 360 degrees per second: the nose follows the stick within a quarter second;
+/// - the path's line: the trajectory preview draws the predicted path with it.
 /// </summary>
 public static class RocketPart
 {
@@ -58,6 +59,7 @@ public static class RocketPart
         deathSound.Clip = GameSounds.Death;
         deathSound.OutputGroup = mixer.SFX;
         rocket.AddComponent<CollisionScript>().deathSound = deathSound;
+        rocket.AddComponent<TrajectoryVisualization>();
         return rocket;
     }
 }
