@@ -27,9 +27,9 @@ public static class RocketPart
         WorldFactory.Sprite(rocket, RocketArt.Idle[0], SortingOrders.Rocket);
         var path = rocket.AddComponent<LineRenderer>();
         path.SortingOrder = SortingOrders.Path;
-        path.Width = 0.08f;
-        path.StartColor = new Color(160, 220, 255, 200);
-        path.EndColor = new Color(160, 220, 255, 0);
+        path.Width = 0.1f;
+        path.StartColor = new Color(160, 220, 255, 220);
+        path.EndColor = new Color(160, 220, 255, 60);
 
         var animator = rocket.AddComponent<Animator>();
         animator.States.Add(new AnimatorState("Idle", RocketArt.Idle));
