@@ -5,7 +5,8 @@ namespace RocketGame.Bench;
 /// <summary>
 /// Frame cost of the game scene with the trajectory preview on, beside the cost of the same physics on bare
 /// Aether worlds measured in the same run. Run it in Release: dotnet run -c Release --project bench/Bench.
-/// Arguments: [measured frames] [warm-up frames], or --allocations [on|off] to list what a run allocates, by type.
+/// Arguments: [measured frames] [warm-up frames], or --allocations [on|off] [frames] to list what a flight
+/// allocates, by type (sampled about every 100 KB, so give it enough frames).
 /// </summary>
 internal static class Program
 {
@@ -16,7 +17,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "--allocations")
         {
             using var sampler = new AllocationSampler();
-            FlightRun.Run(previewOn: args.Length < 2 || args[1] != "off", 300, 2000, withBare: args.Length > 2);
+            int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6000;
+            FlightRun.Run(previewOn: args.Length < 2 || args[1] != "off", 300, frames, withBare: false);
             foreach (var (type, bytes) in sampler.Top(25)) Console.WriteLine($"{bytes,12} {type}");
             return 0;
         }
@@ -36,7 +38,8 @@ internal static class Program
         Console.WriteLine(string.Create(f, $"  frame time     median {on.FrameMicros.Median,8:F1} us   p95 {on.FrameMicros.P95,8:F1} us"));
         Console.WriteLine(string.Create(f, $"  preview off    median {off.FrameMicros.Median,8:F1} us   p95 {off.FrameMicros.P95,8:F1} us"));
         double share = on.FrameMicros.Median > 0 ? 1 - off.FrameMicros.Median / on.FrameMicros.Median : 0;
-        Console.WriteLine(string.Create(f, $"  preview share of the median frame: {share:P1}"));
+        // The preview never touches the real bodies, so both runs fly the same flight (same seed, same pilot).
+        Console.WriteLine(string.Create(f, $"  preview share of the median frame: {share:P1} (the same flight with the preview off{(off.Height == on.Height ? "" : ", WHICH FLEW DIFFERENTLY")})"));
         Console.WriteLine(string.Create(f, $"  bytes allocated per frame, main thread: median {on.ThreadBytes.Median:F0}, mean {on.ThreadBytes.Mean:F0}, max {on.ThreadBytes.Max:F0}; frames that allocated: {on.ThreadBytes.NonZero} of {on.ThreadBytes.Count}"));
         Console.WriteLine(string.Create(f, $"  bytes allocated per frame, all threads: median {on.TotalBytes.Median:F0}, mean {on.TotalBytes.Mean:F0}"));
         Console.WriteLine(string.Create(f, $"  (preview off, main thread: median {off.ThreadBytes.Median:F0}, mean {off.ThreadBytes.Mean:F0}; frames that allocated: {off.ThreadBytes.NonZero})"));
