@@ -20,4 +20,6 @@ public static class AdsTestUnits
     public const string Rewarded = "rocketads-pub-7215403698125549/4820193756";
 
     public const string Banner = "rocketads-pub-7215403698125549/9031746285";
+
+    public static bool IsTestUnit(string? unitId) => unitId is Rewarded or Banner;
 }

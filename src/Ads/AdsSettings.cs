@@ -25,7 +25,7 @@ public sealed record AdsSettings
     /// <summary>The reward's kind, as the network's console would name it.</summary>
     public string RewardKind { get; init; } = "lives";
 
-    /// <summary>The value reported by the paid event of each showing; 0 or less raises no paid event.</summary>
+    /// <summary>The value that the paid event of each showing reports; showings of the test units always report 0.</summary>
     public long PaidValue { get; init; }
 
     public string PaidCurrency { get; init; } = "USD";

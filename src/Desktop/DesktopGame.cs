@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using RocketGame.Engine;
+using RocketGame.Engine.Audio;
 using RocketGame.Engine.Rendering;
 using RocketGame.Scenes;
 
@@ -27,6 +28,7 @@ internal sealed class DesktopGame : Game
     private GameFonts? fonts;
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
+    private AudioDeviceWatch? deviceWatch;
     private InputFeed? input;
     private ScriptedInput? scriptedInput;
     private int updatedFrames;
@@ -84,21 +86,37 @@ internal sealed class DesktopGame : Game
         runtime.Boot();
         // A scripted run is played by its script alone: no device may change what it draws.
         if (!arguments.IsAutomated) input = new InputFeed(Window, Pointer, runtime.Input);
-        else if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input);
+        // Exit raises Exiting as the close button does, so a scripted close takes the same road.
+        else if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input, closeWindow: Exit);
 
         var engineAudio = runtime.Audio;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
         if (audio.Start() is { } reason) Log.Warning($"No sound, the game runs silently ({reason})");
+        else WatchDevice(engineAudio);
         engineAudio.OutputResetRequested += configuration =>
         {
             if (audio?.Reopen(configuration.DspBufferSize) is { } why) Log.Warning($"No sound after the audio reset ({why})");
         };
     }
 
+    /// <summary>MonoGame says nothing when the sound device goes or the default output moves; OpenAL can be asked.</summary>
+    private void WatchDevice(AudioSystem engineAudio)
+    {
+        var (device, why) = OpenAlDevice.Find();
+        if (device == null)
+        {
+            Log.Info($"Sound device changes go unnoticed: {why}.");
+            return;
+        }
+        Log.Info($"Watching the sound device: {device}.");
+        deviceWatch = new AudioDeviceWatch(device, engineAudio);
+    }
+
     protected override void Update(GameTime gameTime)
     {
         if (runtime == null) return;
         float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        deviceWatch?.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         updatedFrames++;
         input?.Update(IsActive);
         scriptedInput?.Feed(updatedFrames);

@@ -5,7 +5,7 @@ using RocketGame.Engine.UI;
 
 namespace RocketGame.Desktop;
 
-internal enum InputStepKind { PointerDown, PointerMove, PointerUp, Key }
+internal enum InputStepKind { PointerDown, PointerMove, PointerUp, Key, Close }
 
 /// <summary>One change to the devices, fed at the start of a frame (1 is the first engine frame). Line is where the script says it.</summary>
 internal readonly record struct InputStep(int Frame, InputStepKind Kind, Vector2 Position, Key Key, bool Down, int Line)
@@ -15,6 +15,7 @@ internal readonly record struct InputStep(int Frame, InputStepKind Kind, Vector2
         InputStepKind.PointerDown => $"{Frame} down {Position.X} {Position.Y}",
         InputStepKind.PointerMove => $"{Frame} move {Position.X} {Position.Y}",
         InputStepKind.PointerUp => $"{Frame} up",
+        InputStepKind.Close => $"{Frame} close",
         _ => $"{Frame} key {Key} {(Down ? "down" : "up")}",
     };
 }
@@ -24,7 +25,7 @@ internal readonly record struct InputScriptResult(InputScript? Script, string? E
 /// <summary>
 /// A scripted player for automated runs, one step a line:
 /// <c>&lt;frame&gt; tap|down|move &lt;x&gt; &lt;y&gt;</c>, <c>&lt;frame&gt; up</c>, <c>&lt;frame&gt; key &lt;Key&gt; down|up</c>,
-/// in canvas units (540 x 960, top-left origin). A tap is a press released two frames later. Frames never go
+/// <c>&lt;frame&gt; close</c> (the window's close button), in canvas units (540 x 960, top-left origin). A tap is a press released two frames later. Frames never go
 /// back; '#' starts a comment. Presses and keys must pair up, so a mistyped script fails instead of playing
 /// something else than was meant.
 /// </summary>
@@ -84,7 +85,7 @@ internal sealed class InputScript
 
     private static string? ParseStep(int frame, ReadOnlySpan<string> words, int line, List<InputStep> into)
     {
-        if (words.Length == 0) return "a frame number needs a step after it: tap, down, move, up or key";
+        if (words.Length == 0) return "a frame number needs a step after it: tap, down, move, up, key or close";
 
         string verb = words[0];
         var arguments = words[1..];
@@ -115,8 +116,13 @@ internal sealed class InputScript
                 into.Add(new(frame, InputStepKind.Key, default, key, arguments[1] == "down", line));
                 return null;
 
+            case "close":
+                if (arguments.Length != 0) return "close takes nothing after it; it is the window's close button";
+                into.Add(new(frame, InputStepKind.Close, default, default, false, line));
+                return null;
+
             default:
-                return $"\"{verb}\" is not a step; use tap, down, move, up or key";
+                return $"\"{verb}\" is not a step; use tap, down, move, up, key or close";
         }
     }
 

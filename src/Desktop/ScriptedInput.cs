@@ -5,9 +5,10 @@ namespace RocketGame.Desktop;
 
 /// <summary>
 /// Plays an input script into the engine's input through the same feed as the window's devices: each step
-/// becomes one pointer or key change, fed before the engine runs the step's frame.
+/// becomes one pointer or key change, fed before the engine runs the step's frame. A close step presses the
+/// window's close button.
 /// </summary>
-internal sealed class ScriptedInput(InputScript script, InputSystem input)
+internal sealed class ScriptedInput(InputScript script, InputSystem input, Action closeWindow)
 {
     private int next;
     private Vector2 pointer;
@@ -34,6 +35,9 @@ internal sealed class ScriptedInput(InputScript script, InputSystem input)
                     break;
                 case InputStepKind.Key:
                     input.SetKey(step.Key, step.Down);
+                    continue;
+                case InputStepKind.Close:
+                    closeWindow();
                     continue;
             }
             input.SetPointer(pointer, pressed);

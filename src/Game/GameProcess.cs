@@ -18,5 +18,7 @@ public static class GameProcess
         RocketThrust.ResetForNewProcess();
         Position.ResetForNewProcess();
         FirebaseReferences.ResetForNewProcess();
+        AdmobRewardReference.ResetForNewProcess();
+        BackgroundMusic.ResetForNewProcess();
     }
 }

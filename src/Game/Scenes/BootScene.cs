@@ -1,3 +1,4 @@
+using RocketGame.Constants;
 using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
@@ -14,7 +15,13 @@ public sealed class BootScene : ISceneDefinition
         var gameManager = new GameObject("GameManager");
         gameManager.AddComponent<GameManager>();
 
+        var rewardedAd = new GameObject("AdmobRewardReference");
+        rewardedAd.AddComponent<AdmobRewardReference>().admobConstants = GameAssets.Admob;
+
         var loader = new GameObject("StartSceneLoader");
         loader.AddComponent<StartSceneLoader>();
+
+        // Start-up can wait on the online services; the window's close button must work meanwhile.
+        Parts.QuitDialogPart.Create();
     }
 }

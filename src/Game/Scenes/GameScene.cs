@@ -60,5 +60,7 @@ public sealed class GameScene : ISceneDefinition
         score.scoreText = scoreLabel;
 
         DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
+        PausePart.Create(mixer);
+        QuitDialogPart.Create();
     }
 }

@@ -25,5 +25,8 @@ public sealed class StartScene : ISceneDefinition
         var play = UiControls.CreateButton(canvas, "Play", "PLAY", UiFactory.Top, new Vector2(0, 620), new Vector2(300, 90),
             Palette.Accent, Palette.Space, fontSize: 40);
         play.OnClick.AddListener(() => SceneManager.LoadScene(GameScene.SceneName));
+        Parts.SettingsDialogPart.Create(canvas);
+        Parts.QuitDialogPart.Create();
+        Parts.BackgroundMusicPart.Create();
     }
 }

@@ -100,4 +100,21 @@ public sealed class ScreenshotImage
                 if (Brightness(x, y) > threshold) bright++;
         return (double)bright / ((long)region.Width * region.Height);
     }
+
+    /// <summary>Whether the pixel is the colour within a tolerance per channel (the GL path may round).</summary>
+    public bool IsNear(int x, int y, (byte R, byte G, byte B) colour, int tolerance = 12)
+    {
+        var (r, g, b) = Pixel(x, y);
+        return Math.Abs(r - colour.R) <= tolerance && Math.Abs(g - colour.G) <= tolerance && Math.Abs(b - colour.B) <= tolerance;
+    }
+
+    /// <summary>The share of the region's pixels near the colour.</summary>
+    public double FractionNear(PixelRegion region, (byte R, byte G, byte B) colour, int tolerance = 12)
+    {
+        long near = 0;
+        for (int y = region.Y; y < region.Bottom; y++)
+            for (int x = region.X; x < region.Right; x++)
+                if (IsNear(x, y, colour, tolerance)) near++;
+        return (double)near / ((long)region.Width * region.Height);
+    }
 }

@@ -17,7 +17,7 @@ internal static class TestSceneHost
     {
         if (args.Length < 2 || args[0] != SceneFlag || Find(args[1]) is not { } catalog)
         {
-            Console.Error.WriteLine($"Usage: {SceneFlag} {ControlsScene.Name} [--frames N --screenshot FILE --data-dir DIR]");
+            Console.Error.WriteLine($"Usage: {SceneFlag} {ControlsScene.Name}|{HouseAdScene.Name} [--frames N --screenshot FILE --data-dir DIR]");
             return 2;
         }
         var parsed = CommandLine.Parse(args[2..]);
@@ -35,6 +35,7 @@ internal static class TestSceneHost
     private static SceneCatalog? Find(string name) => name switch
     {
         ControlsScene.Name => ControlsScene.Catalog(),
+        HouseAdScene.Name => HouseAdScene.Catalog(),
         _ => null,
     };
 }

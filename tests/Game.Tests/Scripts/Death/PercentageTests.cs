@@ -25,6 +25,6 @@ public class PercentageTests
     public void Shares_are_neither_clamped_nor_guarded(int score, float expected)
     {
         var map = new Dictionary<string, int> { ["0"] = 4, ["1"] = 3, ["5"] = 5 };
-        Assert.Equal(expected, new Percentage(score < 0 ? 10 : 10, map).CalculatePercentage(score), 3);
+        Assert.Equal(expected, new Percentage(10, map).CalculatePercentage(score), 3);
     }
 }
