@@ -10,6 +10,8 @@ namespace RocketGame.Tests.Scripts.Trajectory;
 /// </summary>
 public sealed class PreviewFixture : IDisposable
 {
+    public const string SceneName = "Fixture";
+
     private readonly DataDirectory data;
 
     public PreviewFixture(int? displayTrajectory = 1)
@@ -19,7 +21,7 @@ public sealed class PreviewFixture : IDisposable
         {
             new GameObject("GameManager").AddComponent<GameManager>();
             Rocket = RocketPart.Create(Vector3.Zero, EngineRuntime.Current!.Audio.Mixer);
-        }, userDataPath: data.Path);
+        }, SceneName, userDataPath: data.Path);
         Host.Advance();
     }
 

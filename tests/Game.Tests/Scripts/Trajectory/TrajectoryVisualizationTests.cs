@@ -50,20 +50,18 @@ public class TrajectoryVisualizationTests
     [InlineData(0)]
     public void A_preview_off_when_the_scene_starts_stays_off_until_the_scene_is_loaded_again(int? stored)
     {
-        using var data = DataDirectory.WithPreview(stored);
-        using var host = GameHost.Start("GameScene", userDataPath: data.Path);
-        host.Advance();
-        var line = GameObject.FindWithTag(Tags.Player)!.GetComponent<LineRenderer>()!;
+        using var preview = new PreviewFixture(stored);
+        Assert.False(stored == null && StoredSettings.HasKey("displayTrajectory"), "the setting is missing");
 
         StoredSettings.SetInt("displayTrajectory", 1);
         for (int i = 0; i < 60; i++)
         {
-            host.Advance();
-            Assert.Equal(0, line.PositionCount);
+            preview.Host.Advance();
+            Assert.Equal(0, preview.Line.PositionCount);
         }
 
-        SceneManager.LoadScene("GameScene");
-        host.Advance(2);
+        SceneManager.LoadScene(PreviewFixture.SceneName);
+        preview.Host.Advance(2);
         Assert.Equal(15, GameObject.FindWithTag(Tags.Player)!.GetComponent<LineRenderer>()!.PositionCount);
     }
 
