@@ -33,7 +33,9 @@ public sealed class FlightWindowTests : IDisposable
     {
         string data = Path.Combine(temp.FullName, "data");
         Directory.CreateDirectory(data);
-        new SettingsStore(Path.Combine(data, "settings.json")).SetInt("displayTrajectory", 1);
+        var settings = new SettingsStore(Path.Combine(data, "settings.json"));
+        settings.SetInt("displayTrajectory", 1);
+        settings.SetInt("displayTuto", 0); // a player who has done the tutorial: PLAY goes straight to the flight
         string script = Path.Combine(temp.FullName, "flight.txt");
         File.WriteAllText(script, Script());
         string shot = Path.Combine(temp.FullName, "flight.png");
@@ -44,8 +46,9 @@ public sealed class FlightWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = ScreenshotImage.Load(shot);
 
-        // The path: light blue over space, right of the planet column (which stands within x 170 to 340).
-        var pathBand = new PixelRegion(350, 0, 170, image.Height);
+        // The path: light blue over space, right of the planet column (which stands within x 170 to 340),
+        // below the pause button in the top corner.
+        var pathBand = new PixelRegion(350, 130, 170, image.Height - 130);
         int path = image.Count(pathBand, (r, g, b) => b > 170 && g > 140 && b > r + 40);
         Assert.True(path > 300, $"a predicted path beside the planets; {path} light blue pixels");
 
