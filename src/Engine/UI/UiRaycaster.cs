@@ -26,8 +26,9 @@ internal sealed class UiRaycaster(EngineRuntime runtime)
     {
         for (var node = graphic?.Transform; node != null; node = node.Parent)
         {
-            foreach (var component in node.GameObject.Components)
-                if (component is Selectable { IsActiveAndEnabled: true } control) return control;
+            var components = node.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsActiveAndEnabled: true } control) return control;
             if (node.GameObject.GetComponent<Canvas>() != null) break;
         }
         return null;
@@ -54,8 +55,10 @@ internal sealed class UiRaycaster(EngineRuntime runtime)
         if (rect != null)
         {
             graphics.Clear();
-            foreach (var component in go.Components)
-                if (component is Graphic { IsActiveAndEnabled: true, CatchesPointer: true } graphic) graphics.Add(graphic);
+            // By index: a foreach over the read-only list would box its enumerator for every control, every move.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true, CatchesPointer: true } graphic) graphics.Add(graphic);
             if (graphics.Count > 0 && rect.WorldRect.Contains(point)) hit = graphics[^1];
         }
         for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), point, ref hit);
