@@ -72,6 +72,20 @@ public class DestroyPlanetsTests(FirstSpawns first) : IClassFixture<FirstSpawns>
     }
 
     [Fact]
+    public void Every_load_of_the_scene_names_its_spawns_from_Planet_6_at_the_first_weight_again()
+    {
+        using var lift = new FloorLift();
+        Assert.True(lift.LiftUntil(() => lift.Spawns.Count >= 7));
+        Assert.Equal(1.15f, lift.Spawns[^1].Multiplier, 4);
+
+        lift.Reload();
+        Assert.True(lift.LiftUntil(() => lift.Spawns.Count >= 2));
+
+        Assert.Equal(["Planet_6", "Planet_7"], lift.Spawns.Select(s => s.Name));
+        Assert.All(lift.Spawns, s => Assert.Equal(1f, s.Multiplier, 4));
+    }
+
+    [Fact]
     public void A_difficulty_increase_of_0_never_makes_the_planets_heavier()
     {
         using var lift = new FloorLift();

@@ -22,17 +22,31 @@ public sealed class FloorLift : IDisposable
         Host = GameHost.Start("GameScene", seed, data.Path);
         Host.Advance();
         Host.FrameTime = 0.02f;
+        FindScene();
+    }
+
+    public HeadlessHost Host { get; }
+    public GameObject Floor { get; private set; } = null!;
+    public DestroyPlanets Spawner { get; private set; } = null!;
+    public Rigidbody Rocket { get; private set; } = null!;
+    public List<Spawn> Spawns { get; } = [];
+
+    /// <summary>Loads the game scene again, as Retry does, and carries on with its new rocket.</summary>
+    public void Reload()
+    {
+        SceneManager.LoadScene("GameScene");
+        Host.Advance(2);
+        Spawns.Clear();
+        FindScene();
+    }
+
+    private void FindScene()
+    {
         Floor = GameObject.Find("Bottom Boundary")!;
         Spawner = Floor.GetComponent<DestroyPlanets>()!;
         Rocket = GameObject.FindWithTag(Tags.Player)!.GetComponent<Rigidbody>()!;
         height = Rocket.Position.Y;
     }
-
-    public HeadlessHost Host { get; }
-    public GameObject Floor { get; }
-    public DestroyPlanets Spawner { get; }
-    public Rigidbody Rocket { get; }
-    public List<Spawn> Spawns { get; } = [];
 
     /// <summary>Lifts the rocket 0.3 units a frame until the condition holds; false when it never did.</summary>
     public bool LiftUntil(Func<bool> done, int maxFrames = 5000)
