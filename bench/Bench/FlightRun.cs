@@ -6,7 +6,7 @@ using RocketGame.Tests.Scenes;
 namespace RocketGame.Bench;
 
 internal sealed record RunResult(FrameStats FrameMicros, FrameStats ThreadBytes, FrameStats TotalBytes, FrameStats? BareMicros,
-    FrameStats? BareBytes, int Planets, float Height, bool Survived);
+    FrameStats? BareBytes, FrameStats DrawMicros, FrameStats DrawBytes, int Planets, float Height, bool Survived);
 
 /// <summary>
 /// The game scene headless, flown by the tests' pilot at one physics step a frame (a 0.02 s frame), with the
@@ -43,6 +43,10 @@ internal static class FlightRun
             var totalBytes = new FrameStats(measuredFrames);
             var bareMicros = withBare ? new FrameStats(measuredFrames) : null;
             var bareBytes = withBare ? new FrameStats(measuredFrames) : null;
+            var drawMicros = new FrameStats(measuredFrames);
+            var drawBytes = new FrameStats(measuredFrames);
+            var drawList = new RocketGame.Engine.Rendering.DrawList();
+            host.Runtime.BuildDrawList(drawList);
             var input = host.Runtime.Input;
             int startCount = PlanetManager.planetCounter;
 
@@ -64,6 +68,13 @@ internal static class FlightRun
                 threadBytes.Add(thread1 - thread0);
                 totalBytes.Add(total1 - total0);
 
+                // What the window host adds each frame before its own drawing: the engine's draw list.
+                long d0 = GC.GetAllocatedBytesForCurrentThread();
+                long dt0 = Stopwatch.GetTimestamp();
+                host.Runtime.BuildDrawList(drawList);
+                drawMicros.Add(Stopwatch.GetElapsedTime(dt0).TotalMicroseconds);
+                drawBytes.Add(GC.GetAllocatedBytesForCurrentThread() - d0);
+
                 if (bare != null)
                 {
                     bare.Sync();
@@ -74,7 +85,7 @@ internal static class FlightRun
                     bareBytes!.Add(GC.GetAllocatedBytesForCurrentThread() - a0);
                 }
             }
-            return new RunResult(frameMicros, threadBytes, totalBytes, bareMicros, bareBytes, PlanetManager.planetCounter - startCount,
+            return new RunResult(frameMicros, threadBytes, totalBytes, bareMicros, bareBytes, drawMicros, drawBytes, PlanetManager.planetCounter - startCount,
                 rocket ? rocket.Position.Y : float.NaN, GameManager.state == GameManager.GameState.Playing);
         }
         finally

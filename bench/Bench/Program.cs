@@ -43,6 +43,7 @@ internal static class Program
         Console.WriteLine(string.Create(f, $"  bytes allocated per frame, main thread: median {on.ThreadBytes.Median:F0}, mean {on.ThreadBytes.Mean:F0}, max {on.ThreadBytes.Max:F0}; frames that allocated: {on.ThreadBytes.NonZero} of {on.ThreadBytes.Count}"));
         Console.WriteLine(string.Create(f, $"  bytes allocated per frame, all threads: median {on.TotalBytes.Median:F0}, mean {on.TotalBytes.Mean:F0}"));
         Console.WriteLine(string.Create(f, $"  (preview off, main thread: median {off.ThreadBytes.Median:F0}, mean {off.ThreadBytes.Mean:F0}; frames that allocated: {off.ThreadBytes.NonZero})"));
+        Console.WriteLine(string.Create(f, $"  building the draw list (the window's part of a frame, not in the frame time): median {on.DrawMicros.Median:F1} us, {on.DrawBytes.Median:F0} bytes (mean {on.DrawBytes.Mean:F0})"));
         var bare = on.BareMicros!;
         Console.WriteLine(string.Create(f, $"Bare Aether, same bodies, 1 game step + up to 75 preview steps a frame, same nearest-body force"));
         Console.WriteLine(string.Create(f, $"  frame time     median {bare.Median,8:F1} us   p95 {bare.P95,8:F1} us"));
