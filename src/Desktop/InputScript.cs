@@ -78,6 +78,8 @@ internal sealed class InputScript
 
         // A tap's release lands among later lines' steps; at the same frame, earlier lines go first.
         var ordered = steps.OrderBy(s => s.Frame).ToList();
+        if (ordered.Count > 0 && ordered[^1] is { } last && last.Frame > lastFrame)
+            return Fail(last.Line, $"the tap's release at frame {last.Frame} is after the run's last frame ({lastFrame}), so it would never be played");
         return CheckPairs(ordered) is { } pairing ? new(null, pairing) : new(new InputScript(ordered), null);
     }
 

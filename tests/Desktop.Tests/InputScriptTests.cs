@@ -1,4 +1,6 @@
 using System.Numerics;
+using RocketGame.Engine;
+using RocketGame.Engine.Hosting;
 using RocketGame.Engine.Input;
 
 namespace RocketGame.Desktop.Tests;
@@ -31,6 +33,7 @@ public sealed class InputScriptTests
     [InlineData("ten up", "\"ten\" is not a frame number")]
     [InlineData("5 tap 1 1\n3 tap 1 1", "line 2: frame 3 comes before frame 5")]
     [InlineData("200 tap 1 1", "after the run's last frame (100)")]
+    [InlineData("99 tap 1 1", "the tap's release at frame 101 is after the run's last frame (100)")]
     [InlineData("5", "needs a step after it")]
     [InlineData("5 jump", "\"jump\" is not a step")]
     [InlineData("5 tap 1", "tap needs a position")]
@@ -59,6 +62,42 @@ public sealed class InputScriptTests
 
         Assert.Null(result.Error);
         Assert.Equal(["5 close", "9 down 10 10", "11 up"], result.Script!.Steps.Select(s => s.ToString()));
+    }
+
+    [Fact]
+    public void The_engine_sees_each_step_in_its_frame_with_a_taps_release_two_frames_on()
+    {
+        var parsed = InputScript.Parse("""
+            10 tap 270 620
+            11 key W down
+            20 down 270 700
+            21 move 283.5 610
+            22 up
+            30 key W up
+            """, lastFrame: 40);
+        Assert.Null(parsed.Error);
+
+        // The engine takes what was fed in the frame that follows, as the window's loop runs it.
+        using var host = new HeadlessHost(new SceneCatalog().Add("Empty", () => { }));
+        host.Boot();
+        var input = host.Runtime.Input;
+        var player = new ScriptedInput(parsed.Script!, input, closeWindow: () => { });
+        var seen = new List<(Vector2 Pointer, bool Down, bool W)>();
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            player.Feed(frame);
+            host.Advance();
+            seen.Add((input.PointerPosition, input.IsPointerDown, input.IsKeyDown(Key.W)));
+        }
+
+        Assert.False(seen[8].Down);
+        Assert.Equal((new Vector2(270, 620), true, false), seen[9]);
+        Assert.Equal((new Vector2(270, 620), true, true), seen[10]);
+        Assert.Equal((new Vector2(270, 620), false, true), seen[11]);
+        Assert.Equal((new Vector2(270, 700), true, true), seen[19]);
+        Assert.Equal((new Vector2(283.5f, 610), true, true), seen[20]);
+        Assert.Equal((new Vector2(283.5f, 610), false, true), seen[21]);
+        Assert.False(seen[29].W);
     }
 
     [Fact]

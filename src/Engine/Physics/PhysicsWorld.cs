@@ -1,5 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Collision;
+using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -21,6 +23,7 @@ public sealed class PhysicsWorld : IDisposable
         Name = name;
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     public string Name { get; }
@@ -111,6 +114,18 @@ public sealed class PhysicsWorld : IDisposable
         if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor) return;
         contacts.Add(new ContactEvent(ContactKind.End, a, b, default, default));
     }
+
+    // Two bodies that nothing can move (static ones, and bodies frozen in place: the floor that code raises)
+    // need no contact solving. Left on, such a pair re-runs Aether's continuous-collision search in sub-steps
+    // in every step while the shapes overlap, which costs a millisecond a frame in the preview's 75 steps.
+    // Begin and end are found before this and still reported.
+    private static void OnPreSolve(AetherContact contact, ref Manifold oldManifold)
+    {
+        if (IsImmovable(contact.FixtureA.Body) && IsImmovable(contact.FixtureB.Body)) contact.Enabled = false;
+    }
+
+    private static bool IsImmovable(Body body)
+        => body.BodyType == AetherBodyType.Static || body.Tag is Rigidbody { Constraints: RigidbodyConstraints.FreezeAll };
 
     public void Dispose()
     {

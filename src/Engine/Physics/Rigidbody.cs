@@ -109,7 +109,7 @@ public sealed class Rigidbody : Component
         get => body != null ? body.AngularVelocity * AetherConversions.RadiansToDegrees : angularVelocity;
         set
         {
-            angularVelocity = constraints.HasFlag(RigidbodyConstraints.FreezeRotation) ? 0f : value;
+            angularVelocity = Has(RigidbodyConstraints.FreezeRotation) ? 0f : value;
             if (body != null) body.AngularVelocity = angularVelocity * AetherConversions.DegreesToRadians;
         }
     }
@@ -123,10 +123,10 @@ public sealed class Rigidbody : Component
             if (body == null)
             {
                 velocity = Hold(velocity);
-                if (value.HasFlag(RigidbodyConstraints.FreezeRotation)) angularVelocity = 0f;
+                if ((value & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation) angularVelocity = 0f;
                 return;
             }
-            bool fixedRotation = value.HasFlag(RigidbodyConstraints.FreezeRotation);
+            bool fixedRotation = (value & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
             if (body.FixedRotation != fixedRotation) body.FixedRotation = fixedRotation;
             ApplyMass();
             HoldVelocity();
@@ -207,7 +207,7 @@ public sealed class Rigidbody : Component
         body.SleepingAllowed = allowSleep;
         body.LinearDamping = linearDamping;
         body.AngularDamping = angularDamping;
-        body.FixedRotation = constraints.HasFlag(RigidbodyConstraints.FreezeRotation);
+        body.FixedRotation = Has(RigidbodyConstraints.FreezeRotation);
         syncedPosition = position;
         syncedAngle = angle;
         target.Register(this);
@@ -221,7 +221,7 @@ public sealed class Rigidbody : Component
         }
         ApplyMass();
         body.LinearVelocity = Hold(velocity).ToAether();
-        body.AngularVelocity = (constraints.HasFlag(RigidbodyConstraints.FreezeRotation) ? 0f : angularVelocity) * AetherConversions.DegreesToRadians;
+        body.AngularVelocity = (Has(RigidbodyConstraints.FreezeRotation) ? 0f : angularVelocity) * AetherConversions.DegreesToRadians;
     }
 
     protected internal override void OnDisable()
@@ -308,9 +308,9 @@ public sealed class Rigidbody : Component
         var position = body!.Position.ToNumerics();
         float angle = body.Rotation;
         var held = new Vector2(
-            constraints.HasFlag(RigidbodyConstraints.FreezePositionX) ? heldPosition.X : position.X,
-            constraints.HasFlag(RigidbodyConstraints.FreezePositionY) ? heldPosition.Y : position.Y);
-        float heldRotation = constraints.HasFlag(RigidbodyConstraints.FreezeRotation) ? heldAngle : angle;
+            Has(RigidbodyConstraints.FreezePositionX) ? heldPosition.X : position.X,
+            Has(RigidbodyConstraints.FreezePositionY) ? heldPosition.Y : position.Y);
+        float heldRotation = Has(RigidbodyConstraints.FreezeRotation) ? heldAngle : angle;
         if (held != position || heldRotation != angle) body.SetTransform(held.ToAether(), heldRotation);
         HoldVelocity();
     }
@@ -321,13 +321,16 @@ public sealed class Rigidbody : Component
         var v = body.LinearVelocity.ToNumerics();
         var held = Hold(v);
         if (held != v) body.LinearVelocity = held.ToAether();
-        if (constraints.HasFlag(RigidbodyConstraints.FreezeRotation) && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
+        if (Has(RigidbodyConstraints.FreezeRotation) && body.AngularVelocity != 0f) body.AngularVelocity = 0f;
     }
+
+    // A plain bit test: Enum.HasFlag can box where the JIT does not see through it, in every physics step.
+    private bool Has(RigidbodyConstraints flag) => (constraints & flag) == flag;
 
     /// <summary>The vector with its frozen components zeroed.</summary>
     private Vector2 Hold(Vector2 v) => new(
-        constraints.HasFlag(RigidbodyConstraints.FreezePositionX) ? 0f : v.X,
-        constraints.HasFlag(RigidbodyConstraints.FreezePositionY) ? 0f : v.Y);
+        Has(RigidbodyConstraints.FreezePositionX) ? 0f : v.X,
+        Has(RigidbodyConstraints.FreezePositionY) ? 0f : v.Y);
 
     /// <summary>Code moved the transform (or a parent): the body goes where it is.</summary>
     internal void FollowTransform()

@@ -14,12 +14,7 @@ internal sealed class DrawListBuilder(EngineRuntime runtime)
         world.Draw(runtime.Scenes, Camera.FindMain(runtime.Scenes), list);
 
         canvases.Clear();
-        foreach (var go in runtime.Scenes.AllObjects())
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var canvas = go.GetComponent<Canvas>();
-            if (canvas != null && canvas.IsActiveAndEnabled) canvases.Add(canvas);
-        }
+        CanvasFinder.Collect(runtime.Scenes, canvases);
         UiDrawPass.Draw(canvases, list.Overlay, runtime.TextMeasurer);
         canvases.Clear();
     }

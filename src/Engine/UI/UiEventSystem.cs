@@ -70,7 +70,7 @@ public sealed class UiEventSystem
     internal void PointerMoved(Vector2 point)
     {
         UpdateHover(point);
-        if (Live(pressed) is { } control) Guard(control, () => control.HandlePointerDrag(point));
+        if (Live(pressed) is { } control) Drag(control, point);
     }
 
     /// <summary>A press began; true when the user interface took it (a graphic that catches the pointer was under it).</summary>
@@ -121,6 +121,9 @@ public sealed class UiEventSystem
             control.HandleFocusChanged(false, notify: false);
         }
     }
+
+    // Apart from PointerMoved, so that a move with nothing pressed (every frame of a drag on the stick) makes no closure.
+    private void Drag(Selectable control, Vector2 point) => Guard(control, () => control.HandlePointerDrag(point));
 
     private void UpdateHover(Vector2 point) => SetHovered(UiRaycaster.ControlOf(raycaster.Topmost(point)));
 

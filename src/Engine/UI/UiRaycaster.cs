@@ -8,6 +8,7 @@ namespace RocketGame.Engine.UI;
 /// </summary>
 internal sealed class UiRaycaster(EngineRuntime runtime)
 {
+    private readonly List<Canvas> found = [];
     private readonly List<(Canvas Canvas, int Index)> canvases = [];
     private readonly List<Graphic> graphics = [];
 
@@ -25,8 +26,9 @@ internal sealed class UiRaycaster(EngineRuntime runtime)
     {
         for (var node = graphic?.Transform; node != null; node = node.Parent)
         {
-            foreach (var component in node.GameObject.Components)
-                if (component is Selectable { IsActiveAndEnabled: true } control) return control;
+            var components = node.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsActiveAndEnabled: true } control) return control;
             if (node.GameObject.GetComponent<Canvas>() != null) break;
         }
         return null;
@@ -35,12 +37,10 @@ internal sealed class UiRaycaster(EngineRuntime runtime)
     private void CollectCanvases()
     {
         canvases.Clear();
-        foreach (var go in runtime.Scenes.AllObjects())
-        {
-            if (!go.ActiveInHierarchy) continue;
-            var canvas = go.GetComponent<Canvas>();
-            if (canvas != null && canvas.IsActiveAndEnabled) canvases.Add((canvas, canvases.Count));
-        }
+        found.Clear();
+        CanvasFinder.Collect(runtime.Scenes, found);
+        foreach (var canvas in found) canvases.Add((canvas, canvases.Count));
+        found.Clear();
         // Same order as drawing: by sorting order, ties in scene order.
         canvases.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
             ? a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder)
@@ -55,10 +55,12 @@ internal sealed class UiRaycaster(EngineRuntime runtime)
         if (rect != null)
         {
             graphics.Clear();
-            foreach (var component in go.Components)
-                if (component is Graphic { IsActiveAndEnabled: true, CatchesPointer: true } graphic) graphics.Add(graphic);
+            // By index: a foreach over the read-only list would box its enumerator for every control, every move.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { IsActiveAndEnabled: true, CatchesPointer: true } graphic) graphics.Add(graphic);
             if (graphics.Count > 0 && rect.WorldRect.Contains(point)) hit = graphics[^1];
         }
-        foreach (var child in node.Children) Walk(child, point, ref hit);
+        for (int i = 0; i < node.ChildCount; i++) Walk(node.GetChild(i), point, ref hit);
     }
 }

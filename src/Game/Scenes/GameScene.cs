@@ -25,6 +25,6 @@ public sealed class GameScene : ISceneDefinition
         column.nbPlanetInstanciate = 3;
         column.originPoint = second.Transform;
 
-        FlightPart.Create(origin, second, new Vector3(0, 3, 0));
+        FlightPart.Create(manager.Transform, column.Planets, origin, second, new Vector3(0, 3, 0));
     }
 }

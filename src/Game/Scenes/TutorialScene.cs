@@ -31,7 +31,7 @@ public sealed class TutorialScene : ISceneDefinition
         var finish = FinishPart.Create(new Vector3(0, FinishHeight, 0), manager.Transform);
         manager.AddComponent<PlanetManager>();
 
-        var flight = FlightPart.Create(first, second, new Vector3(0, 3, 0));
+        var flight = FlightPart.Create(manager.Transform, [], first, second, new Vector3(0, 3, 0));
         Hints(flight);
 
         TutorialEndDialogPart.Create(finish);

@@ -79,6 +79,19 @@ public sealed class ScreenshotImage
         return rows;
     }
 
+    /// <summary>Pixels of the region whose colour passes the test.</summary>
+    public int Count(PixelRegion region, Func<byte, byte, byte, bool> test)
+    {
+        int count = 0;
+        for (int y = region.Y; y < region.Bottom; y++)
+            for (int x = region.X; x < region.Right; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                if (test(r, g, b)) count++;
+            }
+        return count;
+    }
+
     public double BrightFraction(PixelRegion region, double threshold = 0.6)
     {
         long bright = 0;

@@ -167,4 +167,26 @@ public class ContactTests
 
         Assert.Equal(["Floor:End:Planet", "Planet:End:Floor"], journal.Skip(2).Order());
     }
+
+    [Fact]
+    public void A_body_frozen_in_place_passing_a_static_one_reports_begin_and_end_and_neither_moves()
+    {
+        using var host = PhysicsLab.Boot();
+        var journal = new List<string>();
+        var planet = PhysicsLab.Ball("Planet", Vector2.Zero, journal, type: BodyType.Static);
+        var floor = PhysicsLab.Ball("Floor", new Vector2(0f, -3f), journal);
+        floor.Constraints = RigidbodyConstraints.FreezeAll;
+
+        for (float y = -3f; y <= 3f; y += 0.2f)
+        {
+            floor.Transform.Position = new Vector3(0f, y, 0f);
+            host.Advance();
+            Assert.Equal(new Vector2(0f, y), floor.Position);
+        }
+
+        Assert.Equal(Vector2.Zero, planet.Position);
+        Assert.Equal(4, journal.Count);
+        Assert.Equal(["Floor:Begin:Planet", "Planet:Begin:Floor"], journal.Take(2).Order());
+        Assert.Equal(["Floor:End:Planet", "Planet:End:Floor"], journal.Skip(2).Order());
+    }
 }

@@ -17,7 +17,8 @@ public class FlightScenarioTests
             host.MoveStick(new Vector2(0, frame % 2 == 0 ? 1f : 0.98f));
 
         Assert.Equal(1, Scoring.GetScore());
-        Assert.Equal("Planet_2", Gravity.PullingBody!.Name);
+        // The name at the last score change: the pulling body itself is the preview's to overwrite each frame.
+        Assert.Equal("Planet_2", Gravity.Reference);
         Assert.True(rocket.Transform.Position.Y > 7f);
         Assert.Equal("Score: 1", GameObject.Find("ScoreLabel")!.GetComponent<TextLabel>()!.Text);
     }

@@ -23,6 +23,13 @@ public static class BoundariesPart
     public const float FloorThreshold = 8f;
     public const float FloorOffset = 16f;
 
+    /// <summary>
+    /// The floor's collider stops 0.3 short of each wall (too narrow a gap for the rocket): a floor pressed
+    /// into the walls would keep a contact with both, which the physics re-solves in every step of the game
+    /// and of the preview. Its picture still spans the whole width.
+    /// </summary>
+    public const float FloorColliderWidth = 2 * (WallX - 0.5f) - 0.6f;
+
     public static GameObject Create(Transform rocket)
     {
         Walls(rocket);
@@ -63,13 +70,24 @@ public static class BoundariesPart
         var floor = WorldFactory.Object("Bottom Boundary", new Vector3(0, FloorStartY, 0), Tags.Boundary);
         var body = floor.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
-        floor.AddComponent<BoxCollider>().Size = new Vector2(WallX * 2 + 1, 1f);
+        floor.AddComponent<BoxCollider>().Size = new Vector2(FloorColliderWidth, 1f);
         WorldFactory.Sprite(floor, BeltArt.Horizontal(WallX * 2 + 1), SortingOrders.Boundaries);
         var control = floor.AddComponent<BoundaryControl>();
         control.rocket = rocket;
         control.movingThreadhold = FloorThreshold;
         control.offset = FloorOffset;
         return floor;
+    }
+
+    /// <summary>The floor recycles the planets it rises past; in the game scene it spawns their successors.</summary>
+    public static DestroyPlanets AddPlanetSpawner(GameObject floor, GameObject[] templates, Transform parent,
+        TrajectoryVisualization? preview)
+    {
+        var spawner = floor.AddComponent<DestroyPlanets>();
+        spawner.Planets = templates;
+        spawner.parent = parent;
+        spawner.trajectoryVisualization = preview;
+        return spawner;
     }
 
     private static void Sun()

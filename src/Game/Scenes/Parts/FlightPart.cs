@@ -9,13 +9,15 @@ public sealed record Flight(GameObject Rocket, GameObject Canvas);
 
 /// <summary>
 /// Everything a flight needs around its planets, shared by the game and the tutorial: the rocket in orbit
-/// above the first planet, nearest-body gravity, the boundaries, the camera framing the rocket and the
-/// planets ahead, the score and lives, the stick with the score label, the death dialog, the pause button
-/// with its dialog and the quit dialog.
+/// above the first planet, nearest-body gravity, the boundaries with the floor that recycles planets, the
+/// camera framing the rocket and the planets ahead, the score and lives, the stick with the score label,
+/// the death dialog, the pause button with its dialog and the quit dialog.
 /// </summary>
 public static class FlightPart
 {
-    public static Flight Create(GameObject origin, GameObject next, Vector3 rocketStart)
+    /// <param name="planets">The planet manager's object: the floor's spawner puts new planets under it.</param>
+    /// <param name="templates">What the spawner copies; empty where it only recycles.</param>
+    public static Flight Create(Transform planets, GameObject[] templates, GameObject origin, GameObject next, Vector3 rocketStart)
     {
         var mixer = EngineRuntime.Current!.Audio.Mixer;
         var rocket = RocketPart.Create(rocketStart, mixer);
@@ -24,7 +26,8 @@ public static class FlightPart
         gravity.playerTransform = rocket.GetComponent<Rigidbody>();
         gravity.planetOrigin = origin.GetComponent<Rigidbody>();
 
-        BoundariesPart.Create(rocket.Transform);
+        var floor = BoundariesPart.Create(rocket.Transform);
+        BoundariesPart.AddPlanetSpawner(floor, templates, planets, rocket.GetComponent<TrajectoryVisualization>());
 
         var (_, group) = CameraPart.Create(rocket.Transform.Position);
         group.AddMember(rocket.Transform, 1f, 2f);

@@ -13,7 +13,8 @@ namespace RocketGame.Scenes.Parts;
 /// - initialVelocity (7.3, 0): the circular speed three units above a planet of mass 10, so a run starts in orbit;
 /// - thrustOffset 60: one change of the stick adds 60 * 0.02 = 1.2 units per second; a drag changes the stick
 ///   every frame, which is up to 72 u/s², enough to leave any orbit, while a tapped key is a small nudge;
-/// - rotationSpeed 360 degrees per second: the nose follows the stick within a quarter second.
+/// - rotationSpeed 360 degrees per second: the nose follows the stick within a quarter second;
+/// - the path's line: the trajectory preview draws the predicted path with it.
 /// </summary>
 public static class RocketPart
 {
@@ -26,9 +27,9 @@ public static class RocketPart
         WorldFactory.Sprite(rocket, RocketArt.Idle[0], SortingOrders.Rocket);
         var path = rocket.AddComponent<LineRenderer>();
         path.SortingOrder = SortingOrders.Path;
-        path.Width = 0.08f;
-        path.StartColor = new Color(160, 220, 255, 200);
-        path.EndColor = new Color(160, 220, 255, 0);
+        path.Width = 0.1f;
+        path.StartColor = new Color(160, 220, 255, 220);
+        path.EndColor = new Color(160, 220, 255, 60);
 
         var animator = rocket.AddComponent<Animator>();
         animator.States.Add(new AnimatorState("Idle", RocketArt.Idle));
@@ -58,6 +59,7 @@ public static class RocketPart
         deathSound.Clip = GameSounds.Death;
         deathSound.OutputGroup = mixer.SFX;
         rocket.AddComponent<CollisionScript>().deathSound = deathSound;
+        rocket.AddComponent<TrajectoryVisualization>();
         return rocket;
     }
 }
