@@ -32,14 +32,18 @@ public class TutorialScenarioTests
 
         var rocket = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
         var pilot = new CoursePilot(host, rocket, CourseWaypoints);
+        var camera = GameObject.Find("Main Camera")!.GetComponent<Camera>()!;
         var hintsSeen = new HashSet<string>();
+        float farthestFromView = 0;
         Assert.True(pilot.FlyUntil(() =>
         {
             hintsSeen.Add(Label(host, "Canvas/HintBox/Hint"));
+            farthestFromView = MathF.Max(farthestFromView, MathF.Abs(rocket.Position.Y - camera.Transform.Position.Y));
             return state != GameState.Playing;
         }, 3000), $"the course was still being flown at {rocket.Position}");
         Assert.Equal(GameState.TutorialFinished, state);
         Assert.Equal(4, hintsSeen.Count);
+        Assert.True(farthestFromView < camera.OrthographicSize - 0.5f, $"the rocket left the picture: {farthestFromView} from its middle");
         Assert.True(Scoring.GetScore() >= 3, $"climbing planet to planet scores; {Scoring.GetScore()}");
         Assert.True(host.FindPath("EndTutorialCanvas/EndTutorialDialog")!.ActiveInHierarchy);
 
