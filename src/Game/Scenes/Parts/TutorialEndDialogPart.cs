@@ -13,9 +13,7 @@ public static class TutorialEndDialogPart
     public static void Create(EndTutorial finish)
     {
         var canvas = UiFactory.Canvas("EndTutorialCanvas", CanvasOrder);
-        var dialog = UiFactory.FullScreen(canvas, "EndTutorialDialog");
-        // The backdrop takes every press, so nothing behind the dialog moves the stick.
-        dialog.AddComponent<Image>().Color = new Color(0, 0, 0, 150);
+        var dialog = DialogLayout.Dialog(canvas, "EndTutorialDialog");
 
         var panel = MenuStyle.Panel(dialog, "Panel", UiFactory.Center, Vector2.Zero, new Vector2(470, 420), Palette.Panel);
         var flag = UiFactory.Image(panel, "Finish", UiFactory.Top, new Vector2(0, 50), new Vector2(300, 46), Color.White);

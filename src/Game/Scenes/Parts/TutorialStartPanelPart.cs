@@ -19,8 +19,7 @@ public static class TutorialStartPanelPart
     public static StartTutorial Create()
     {
         var root = UiFactory.Canvas("StartTutorialPanel", CanvasOrder);
-        var backdrop = UiFactory.FullScreen(root, "Backdrop");
-        backdrop.AddComponent<Image>().Color = new Color(0, 0, 0, 170);
+        var backdrop = DialogLayout.Dialog(root, "Backdrop");
 
         var panel = MenuStyle.Panel(backdrop, "Panel", UiFactory.Center, Vector2.Zero, PanelSize, Palette.Panel);
         MenuStyle.Text(panel, "Title", "tutorial_start_title", UiFactory.Top, new Vector2(0, 62), new Vector2(450, 70), 48, Palette.Title);
