@@ -1,24 +1,108 @@
+using RocketGame.Services.Faults;
+
 namespace RocketGame.Services.Authentication;
 
 /// <summary>
-/// The hosted authentication service as the game holds it: who is signed in on this device. The current
-/// user may be read from any thread; it changes as a whole, never field by field.
+/// The hosted authentication service as the game holds it: who is signed in on this device, and the requests
+/// that change it. Requests return tasks that complete on a worker thread. The current user may be read from
+/// any thread; it changes as a whole, never field by field.
 /// </summary>
 public sealed class AuthService
 {
-    private volatile AuthUser? currentUser;
+    private sealed record SignedIn(AuthUser User, string Token);
 
-    public AuthService(AuthUser? signedIn = null) => currentUser = signedIn;
+    private readonly ServiceClient client;
+    private readonly DeviceUserFile device;
+    private SignedIn? signedIn;
+
+    internal AuthService(ServiceClient client)
+    {
+        this.client = client;
+        device = new DeviceUserFile(client.Options.DeviceUserPath, client.Warn);
+        if (device.Load() is { } kept) signedIn = new SignedIn(kept.User, kept.Token);
+        client.Token = () => Current?.Token;
+    }
 
     /// <summary>Nobody between a sign-out and the next sign-in.</summary>
-    public AuthUser? CurrentUser => currentUser;
+    public AuthUser? CurrentUser => Current?.User;
+
+    private SignedIn? Current => Volatile.Read(ref signedIn);
 
     /// <summary>Raised on the thread that changed the user, after the change.</summary>
     public event Action<AuthUser?>? CurrentUserChanged;
 
-    internal void ChangeUser(AuthUser? user)
+    public Task<AuthUser> SignInAnonymouslyAsync() => client.Run(ServiceRequest.SignInAnonymously, () =>
     {
-        currentUser = user;
+        var (user, token) = client.Backend.Accounts.CreateAnonymous();
+        Become(new SignedIn(user, token));
+        return user;
+    });
+
+    /// <summary>Turns the current (anonymous) user into an e-mail and password account, not yet verified.</summary>
+    public Task<AuthUser> LinkWithEmailAsync(string email, string password)
+    {
+        var current = Current;
+        return client.Run(ServiceRequest.LinkEmail, () =>
+        {
+            var user = client.Backend.Accounts.LinkEmail(current?.Token, email, password);
+            Refresh(current!, user);
+            return user;
+        });
+    }
+
+    public Task<AuthUser> SignInWithEmailAsync(string email, string password) => client.Run(ServiceRequest.SignInWithEmail, () =>
+    {
+        var (user, token) = client.Backend.Accounts.SignIn(email, password);
+        var previous = Current;
+        Become(new SignedIn(user, token));
+        if (previous != null) client.Backend.Accounts.SignOut(previous.Token);
+        return user;
+    });
+
+    public Task SendEmailVerificationAsync()
+    {
+        var token = Current?.Token;
+        return client.Run(ServiceRequest.SendEmailVerification, () => client.Backend.Accounts.SendVerification(token));
+    }
+
+    public Task SendPasswordResetEmailAsync(string email)
+        => client.Run(ServiceRequest.SendPasswordReset, () => client.Backend.Accounts.SendPasswordReset(email));
+
+    /// <summary>Fetches the current user's account data (the verified flag among it) from the service.</summary>
+    public Task<AuthUser> ReloadAsync()
+    {
+        var current = Current;
+        return client.Run(ServiceRequest.Reload, () =>
+        {
+            var user = client.Backend.Accounts.Reload(current?.Token);
+            Refresh(current!, user);
+            return user;
+        });
+    }
+
+    /// <summary>Forgets the user on this device at once; the backend ends that sign-in.</summary>
+    public void SignOut()
+    {
+        var previous = Current;
+        if (previous == null) return;
+        Become(null);
+        try { client.Backend.Accounts.SignOut(previous.Token); }
+        catch (ObjectDisposedException) { }
+    }
+
+    /// <summary>Newer data for the same sign-in; ignored when the device has signed in or out meanwhile.</summary>
+    private void Refresh(SignedIn basis, AuthUser user)
+    {
+        if (!ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) return;
+        device.Save(user, basis.Token);
         CurrentUserChanged?.Invoke(user);
+    }
+
+    private void Become(SignedIn? next)
+    {
+        Volatile.Write(ref signedIn, next);
+        if (next == null) device.Clear();
+        else device.Save(next.User, next.Token);
+        CurrentUserChanged?.Invoke(next?.User);
     }
 }

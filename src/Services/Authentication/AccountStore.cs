@@ -1,0 +1,192 @@
+using System.Net.Mail;
+using Microsoft.Data.Sqlite;
+using RocketGame.Services.Backend;
+
+namespace RocketGame.Services.Authentication;
+
+/// <summary>The backend's side of authentication: accounts, device sign-ins, and the single-use e-mail links.</summary>
+internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOptions options)
+{
+    private const int MinimumPasswordLength = 6;
+
+    private DateTimeOffset Now => options.Clock.GetUtcNow();
+
+    public (AuthUser User, string Token) CreateAnonymous()
+    {
+        lock (db.Gate)
+        {
+            var id = SecretTokens.NewId(28);
+            db.Execute("INSERT INTO users (id, created_at) VALUES ($id, $now);", ("$id", id), ("$now", UtcText.Format(Now)));
+            return (new AuthUser(id, null, false), IssueToken(id));
+        }
+    }
+
+    /// <summary>Gives the signed-in anonymous user an e-mail address and a password.</summary>
+    public AuthUser LinkEmail(string? token, string email, string password)
+    {
+        CheckEmail(email);
+        if (password is null || password.Length < MinimumPasswordLength)
+            throw new AuthException(AuthError.WeakPassword, $"The password needs at least {MinimumPasswordLength} characters.");
+        lock (db.Gate)
+        {
+            var user = RequireUser(token);
+            if (user.Email != null) throw new AuthException(AuthError.AlreadyLinked, "This account already has an e-mail address.");
+            if (FindByEmail(email) != null) throw new AuthException(AuthError.EmailAlreadyInUse, "That e-mail address belongs to another account.");
+            var (hash, salt) = PasswordHasher.Hash(password, options.PasswordIterations);
+            db.Execute("""
+                UPDATE users SET email = $email, email_key = $key, password_hash = $hash, password_salt = $salt,
+                    password_iterations = $iterations, email_verified = 0 WHERE id = $id;
+                """,
+                ("$email", email), ("$key", EmailKey(email)), ("$hash", hash), ("$salt", salt),
+                ("$iterations", options.PasswordIterations), ("$id", user.UserId));
+            return user with { Email = email, IsEmailVerified = false };
+        }
+    }
+
+    public (AuthUser User, string Token) SignIn(string email, string password)
+    {
+        lock (db.Gate)
+        {
+            using var command = db.Command(
+                "SELECT id, email, email_verified, password_hash, password_salt, password_iterations FROM users WHERE email_key = $key;",
+                ("$key", EmailKey(email ?? "")));
+            using var reader = command.ExecuteReader();
+            if (!reader.Read() || reader.IsDBNull(3) || password is null
+                || !PasswordHasher.Verify(password, (byte[])reader[3], (byte[])reader[4], reader.GetInt32(5)))
+                throw new AuthException(AuthError.InvalidCredential, "The e-mail address or the password is wrong.");
+            var user = new AuthUser(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0);
+            reader.Close();
+            return (user, IssueToken(user.UserId));
+        }
+    }
+
+    /// <summary>The account as the backend has it now.</summary>
+    public AuthUser Reload(string? token)
+    {
+        lock (db.Gate) return RequireUser(token);
+    }
+
+    public void SignOut(string? token)
+    {
+        if (token == null) return;
+        lock (db.Gate)
+            db.Execute("UPDATE refresh_tokens SET revoked_at = $now WHERE token_hash = $hash AND revoked_at IS NULL;",
+                ("$now", UtcText.Format(Now)), ("$hash", SecretTokens.Digest(token)));
+    }
+
+    /// <summary>The user a request comes from, or nothing for a request without a valid sign-in.</summary>
+    public string? UserIdFor(string? token)
+    {
+        if (token == null) return null;
+        lock (db.Gate)
+            return db.Scalar<string>("SELECT user_id FROM refresh_tokens WHERE token_hash = $hash AND revoked_at IS NULL;",
+                ("$hash", SecretTokens.Digest(token)));
+    }
+
+    public void SendVerification(string? token)
+    {
+        lock (db.Gate)
+        {
+            var user = RequireUser(token);
+            if (user.Email == null) throw new AuthException(AuthError.NoEmail, "This account has no e-mail address.");
+            SendLink(user.UserId, user.Email, ActionPurpose.VerifyEmail);
+        }
+    }
+
+    /// <summary>Sends a reset link when the address has an account; says nothing either way, so addresses cannot be probed.</summary>
+    public void SendPasswordReset(string email)
+    {
+        CheckEmail(email);
+        lock (db.Gate)
+        {
+            if (FindByEmail(email) is { Email: { } address } user) SendLink(user.UserId, address, ActionPurpose.ResetPassword);
+        }
+    }
+
+    /// <summary>Carries out a link from an e-mail: verifies the address, or sets the new password.</summary>
+    public string OpenLink(ActionLink link, string? newPassword = null)
+    {
+        if (link.Purpose == ActionPurpose.ResetPassword && (newPassword is null || newPassword.Length < MinimumPasswordLength))
+            throw new AuthException(AuthError.WeakPassword, $"The password needs at least {MinimumPasswordLength} characters.");
+        lock (db.Gate)
+        {
+            var hash = SecretTokens.Digest(link.Token);
+            string userId, email;
+            using (var command = db.Command("SELECT user_id, email, expires_at, used_at FROM action_tokens WHERE token_hash = $hash AND purpose = $purpose;",
+                       ("$hash", hash), ("$purpose", link.Purpose.ToString())))
+            using (var reader = command.ExecuteReader())
+            {
+                if (!reader.Read()) throw new AuthException(AuthError.InvalidActionLink, "This link is not valid.");
+                if (!reader.IsDBNull(3)) throw new AuthException(AuthError.UsedActionLink, "This link has already been used.");
+                if (UtcText.Parse(reader.GetString(2)) <= Now.UtcDateTime) throw new AuthException(AuthError.ExpiredActionLink, "This link has expired.");
+                userId = reader.GetString(0);
+                email = reader.GetString(1);
+            }
+            using var transaction = db.BeginTransaction();
+            db.Execute("UPDATE action_tokens SET used_at = $now WHERE token_hash = $hash;", ("$now", UtcText.Format(Now)), ("$hash", hash));
+            if (link.Purpose == ActionPurpose.VerifyEmail)
+            {
+                // Only the address the link was sent to; a later change of address needs a new link.
+                db.Execute("UPDATE users SET email_verified = 1 WHERE id = $id AND email_key = $key;", ("$id", userId), ("$key", EmailKey(email)));
+            }
+            else
+            {
+                var (passwordHash, salt) = PasswordHasher.Hash(newPassword!, options.PasswordIterations);
+                db.Execute("UPDATE users SET password_hash = $hash, password_salt = $salt, password_iterations = $iterations WHERE id = $id;",
+                    ("$hash", passwordHash), ("$salt", salt), ("$iterations", options.PasswordIterations), ("$id", userId));
+            }
+            transaction.Commit();
+            return email;
+        }
+    }
+
+    private void SendLink(string userId, string email, ActionPurpose purpose)
+    {
+        var token = SecretTokens.New();
+        var now = Now;
+        var expires = now + options.EmailLinkLifetime;
+        db.Execute("INSERT INTO action_tokens (token_hash, user_id, purpose, email, expires_at) VALUES ($hash, $user, $purpose, $email, $expires);",
+            ("$hash", SecretTokens.Digest(token)), ("$user", userId), ("$purpose", purpose.ToString()), ("$email", email),
+            ("$expires", UtcText.Format(expires)));
+        outbox.Send(email, new ActionLink(purpose, token), now, expires);
+    }
+
+    private string IssueToken(string userId)
+    {
+        var token = SecretTokens.New();
+        db.Execute("INSERT INTO refresh_tokens (token_hash, user_id, created_at) VALUES ($hash, $user, $now);",
+            ("$hash", SecretTokens.Digest(token)), ("$user", userId), ("$now", UtcText.Format(Now)));
+        return token;
+    }
+
+    private AuthUser RequireUser(string? token)
+    {
+        if (token == null) throw new AuthException(AuthError.NoCurrentUser, "Nobody is signed in.");
+        using var command = db.Command("""
+            SELECT u.id, u.email, u.email_verified FROM refresh_tokens t JOIN users u ON u.id = t.user_id
+            WHERE t.token_hash = $hash AND t.revoked_at IS NULL;
+            """, ("$hash", SecretTokens.Digest(token)));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) throw new AuthException(AuthError.UserTokenExpired, "This device's sign-in is no longer valid.");
+        return Read(reader);
+    }
+
+    private AuthUser? FindByEmail(string email)
+    {
+        using var command = db.Command("SELECT id, email, email_verified FROM users WHERE email_key = $key;", ("$key", EmailKey(email)));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? Read(reader) : null;
+    }
+
+    private static AuthUser Read(SqliteDataReader reader)
+        => new(reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1), reader.GetInt64(2) != 0);
+
+    private static string EmailKey(string email) => email.Trim().ToLowerInvariant();
+
+    private static void CheckEmail(string? email)
+    {
+        if (string.IsNullOrWhiteSpace(email) || email.Any(char.IsControl)
+            || !MailAddress.TryCreate(email, out var parsed) || parsed.Address != email || parsed.DisplayName.Length != 0)
+            throw new AuthException(AuthError.InvalidEmail, "That is not an e-mail address.");
+    }
+}

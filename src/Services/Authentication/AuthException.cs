@@ -1,0 +1,26 @@
+namespace RocketGame.Services.Authentication;
+
+public enum AuthError
+{
+    InvalidEmail,
+    WeakPassword,
+    EmailAlreadyInUse,
+    /// <summary>The current user already has an e-mail address.</summary>
+    AlreadyLinked,
+    /// <summary>No account with that e-mail address and password (which of the two is wrong is not told).</summary>
+    InvalidCredential,
+    NoCurrentUser,
+    /// <summary>The device's sign-in is no longer valid (signed out elsewhere, or the account is gone).</summary>
+    UserTokenExpired,
+    /// <summary>The current user has no e-mail address to send to.</summary>
+    NoEmail,
+    InvalidActionLink,
+    ExpiredActionLink,
+    UsedActionLink,
+}
+
+/// <summary>An authentication request the service refused.</summary>
+public sealed class AuthException(AuthError error, string message) : ServiceException(ServiceError.InvalidArgument, message)
+{
+    public AuthError AuthError { get; } = error;
+}

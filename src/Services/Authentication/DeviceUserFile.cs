@@ -1,0 +1,38 @@
+using System.Text.Json;
+
+namespace RocketGame.Services.Authentication;
+
+/// <summary>The user kept signed in on this device between launches, as a client library keeps it.</summary>
+internal sealed class DeviceUserFile(string path, Action<string> warn)
+{
+    private sealed record Kept(string UserId, string? Email, bool Verified, string Token);
+
+    public (AuthUser User, string Token)? Load()
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var kept = JsonSerializer.Deserialize<Kept>(File.ReadAllText(path));
+            if (kept is { UserId.Length: > 0, Token.Length: > 0 }) return (new AuthUser(kept.UserId, kept.Email, kept.Verified), kept.Token);
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException) { }
+        warn($"The kept sign-in in {path} could not be read; starting signed out.");
+        return null;
+    }
+
+    public void Save(AuthUser user, string token)
+    {
+        var temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, new Kept(user.UserId, user.Email, user.IsEmailVerified, token));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    public void Clear()
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Text;
+
+namespace RocketGame.Services.Authentication;
+
+/// <summary>Where the backend's e-mails go: a folder of .eml files, one per message, that tools/Backend reads.</summary>
+internal sealed class Outbox(string folder)
+{
+    private const string Sender = "Rocket Climb <no-reply@rocketclimb.invalid>";
+
+    public string Folder { get; } = folder;
+
+    public string Send(string to, ActionLink link, DateTimeOffset now, DateTimeOffset expires)
+    {
+        Directory.CreateDirectory(Folder);
+        bool verify = link.Purpose == ActionPurpose.VerifyEmail;
+        var subject = verify ? "Verify your e-mail address for Rocket Climb" : "Reset your Rocket Climb password";
+        var action = verify ? "verify your e-mail address" : "choose a new password";
+        var text = new StringBuilder()
+            .Append("From: ").Append(Sender).Append("\r\n")
+            .Append("To: <").Append(to).Append(">\r\n")
+            .Append("Subject: ").Append(subject).Append("\r\n")
+            .Append("Date: ").Append(now.ToString("ddd, dd MMM yyyy HH:mm:ss +0000", CultureInfo.InvariantCulture)).Append("\r\n")
+            .Append("Message-ID: <").Append(SecretTokens.NewId(24)).Append("@rocketclimb.invalid>\r\n")
+            .Append("MIME-Version: 1.0\r\n")
+            .Append("Content-Type: text/plain; charset=utf-8\r\n")
+            .Append("\r\n")
+            .Append("Open this link to ").Append(action).Append(":\r\n\r\n")
+            .Append(link.ToString()).Append("\r\n\r\n")
+            .Append("The link works once and expires at ")
+            .Append(expires.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)).Append(" UTC.\r\n")
+            .ToString();
+        var name = $"{now.UtcDateTime:yyyyMMdd'T'HHmmssfffffff}-{(verify ? "verify" : "reset")}-{SecretTokens.NewId(6)}.eml";
+        var path = Path.Combine(Folder, name);
+        File.WriteAllText(path, text, new UTF8Encoding(false));
+        return path;
+    }
+}

@@ -1,0 +1,182 @@
+using RocketGame.Services.Authentication;
+using RocketGame.Services.Documents;
+
+namespace RocketGame.Services.Backend;
+
+/// <summary>
+/// The hosted backend, in process: accounts, documents with their access rules and listeners, the jobs
+/// that produce the global statistics and the leaderboard, and the analytics store. Thread-safe.
+/// </summary>
+internal sealed class BackendServer : IDisposable
+{
+    private readonly ServicesOptions options;
+    private readonly ChangeFeed feed = new();
+
+    public BackendServer(ServicesOptions options)
+    {
+        this.options = options;
+        Database = new BackendDatabase(options.DatabasePath);
+        Documents = new DocumentStore(Database);
+        Accounts = new AccountStore(Database, new Outbox(options.OutboxPath), options);
+        Deploy();
+    }
+
+    internal BackendDatabase Database { get; }
+    internal string OutboxFolder => options.OutboxPath;
+    internal DocumentStore Documents { get; }
+    public AccountStore Accounts { get; }
+
+    private DateTimeOffset Now => options.Clock.GetUtcNow();
+
+    /// <summary>A client SDK instance starting up; its uploads are told apart by this id.</summary>
+    public string OpenSession(string? attestation)
+    {
+        var id = SecretTokens.NewId(24);
+        lock (Database.Gate)
+            Database.Execute("INSERT INTO client_sessions (id, started_at, attestation) VALUES ($id, $now, $attestation);",
+                ("$id", id), ("$now", UtcText.Format(Now)), ("$attestation", attestation));
+        return id;
+    }
+
+    public bool MayRead(string? token, string collection, string id)
+        => BackendRules.MayRead(Accounts.UserIdFor(token), collection, id);
+
+    public StoredDocument? Get(string? token, string collection, string id)
+    {
+        lock (Database.Gate)
+        {
+            Refuse(!MayRead(token, collection, id), "read", collection, id);
+            return Documents.Get(collection, id);
+        }
+    }
+
+    public StoredDocument Set(string? token, string collection, string id, IReadOnlyDictionary<string, object?> fields)
+    {
+        lock (Database.Gate)
+        {
+            Refuse(!BackendRules.MaySet(Accounts.UserIdFor(token), collection, id), "write", collection, id);
+            return Commit(collection, id, fields);
+        }
+    }
+
+    public StoredDocument Add(string? token, string session, string collection, IReadOnlyDictionary<string, object?> fields)
+    {
+        lock (Database.Gate)
+        {
+            var userId = Accounts.UserIdFor(token);
+            Refuse(!BackendRules.MayAdd(userId, collection), "add to", collection, null);
+            return AddAs(session, userId, collection, fields);
+        }
+    }
+
+    /// <summary>Starts a listener; its first snapshot (the document as it is now) goes out before this returns.</summary>
+    public void Listen(FeedSubscriber subscriber)
+    {
+        var registration = subscriber.Registration;
+        lock (Database.Gate)
+        {
+            if (!subscriber.MayRead())
+            {
+                registration.Stop();
+                subscriber.Refuse(new ServiceException(ServiceError.PermissionDenied, $"Reading {registration.Collection}/{registration.Id} is not allowed."));
+                return;
+            }
+            feed.Add(subscriber);
+            subscriber.Deliver(Documents.Get(registration.Collection, registration.Id)?.Fields);
+        }
+    }
+
+    public void LogEvent(string session, string? token, string name)
+    {
+        lock (Database.Gate)
+            Database.Execute("INSERT INTO analytics_events (session_id, user_id, name, logged_at) VALUES ($session, $user, $name, $now);",
+                ("$session", session), ("$user", Accounts.UserIdFor(token)), ("$name", name), ("$now", UtcText.Format(Now)));
+    }
+
+    /// <summary>The operator's write, past the client rules; the jobs run after it as after any write.</summary>
+    public StoredDocument AdminSet(string collection, string id, IReadOnlyDictionary<string, object?> fields)
+    {
+        lock (Database.Gate)
+        {
+            if (collection == BackendRules.PlayerStatistics && !Documents.Exists(collection, id))
+                return AddAs(OpenSession(null), null, collection, fields, id);
+            return Commit(collection, id, fields);
+        }
+    }
+
+    public IReadOnlyList<StoredDocument> AdminList(string collection)
+    {
+        lock (Database.Gate) return Documents.All(collection);
+    }
+
+    public StoredDocument? AdminGet(string collection, string id)
+    {
+        lock (Database.Gate) return Documents.Get(collection, id);
+    }
+
+    public IReadOnlyList<(string Name, string? UserId, DateTime LoggedAt)> AnalyticsEvents()
+    {
+        lock (Database.Gate)
+        {
+            using var command = Database.Command("SELECT name, user_id, logged_at FROM analytics_events ORDER BY seq;");
+            using var reader = command.ExecuteReader();
+            var events = new List<(string, string?, DateTime)>();
+            while (reader.Read()) events.Add((reader.GetString(0), reader.IsDBNull(1) ? null : reader.GetString(1), UtcText.Parse(reader.GetString(2))));
+            return events;
+        }
+    }
+
+    private StoredDocument AddAs(string session, string? userId, string collection, IReadOnlyDictionary<string, object?> fields, string? id = null)
+    {
+        id ??= SecretTokens.NewId();
+        var stored = Commit(collection, id, fields, runJobs: false);
+        if (collection == BackendRules.PlayerStatistics)
+        {
+            // The document carries no identity; the backend keeps who sent it so that a run is counted once.
+            Database.Execute("""
+                INSERT INTO statistics_uploads (document_id, session_id, user_id, runs, uploaded_at)
+                VALUES ($document, $session, $user, $runs, $now);
+                """, ("$document", id), ("$session", session), ("$user", userId),
+                ("$runs", stored.Fields.GetValueOrDefault("NumbOfRuns") as long? ?? 0), ("$now", UtcText.Format(stored.UpdateTime)));
+        }
+        RunJobsAfter(collection);
+        return stored;
+    }
+
+    private StoredDocument Commit(string collection, string id, IReadOnlyDictionary<string, object?> fields, bool runJobs = true)
+    {
+        var commitTime = Now;
+        var resolved = FieldCodec.ResolveServerTimestamps(fields, Timestamp.FromDateTimeOffset(commitTime));
+        var stored = Documents.Put(collection, id, resolved, commitTime);
+        feed.Publish(collection, id, stored.Fields);
+        if (runJobs) RunJobsAfter(collection);
+        return stored;
+    }
+
+    private void RunJobsAfter(string collection)
+    {
+        if (collection == BackendRules.PlayerStatistics) Publish(StatisticsJob.Run(Database, Documents, Now));
+        else if (collection == BackendRules.PlayerInformation) Publish(LeaderboardJob.Run(Documents, Now));
+    }
+
+    /// <summary>A backend comes with its global statistics and leaderboard; the leaderboard's day and week move on.</summary>
+    private void Deploy()
+    {
+        lock (Database.Gate)
+        {
+            if (!Documents.Exists(BackendRules.GameStatistics, BackendRules.GameStatsDocument))
+                StatisticsJob.Run(Database, Documents, Now);
+            LeaderboardJob.Run(Documents, Now);
+        }
+    }
+
+    private void Publish(StoredDocument document) => feed.Publish(document.Collection, document.Id, document.Fields);
+
+    private static void Refuse(bool refused, string what, string collection, string? id)
+    {
+        if (refused)
+            throw new ServiceException(ServiceError.PermissionDenied, $"The rules do not allow a client to {what} {collection}{(id == null ? "" : "/" + id)}.");
+    }
+
+    public void Dispose() => Database.Dispose();
+}

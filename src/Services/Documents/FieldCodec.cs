@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace RocketGame.Services.Documents;
+
+/// <summary>
+/// Stored field values as the backend keeps them: JSON in which every value says its type, so that an
+/// integer stays an integer and a timestamp stays a timestamp. Values: null, long, double, bool, string,
+/// <see cref="Timestamp"/> and maps (<see cref="Dictionary{TKey,TValue}"/> of string to value).
+/// </summary>
+internal static class FieldCodec
+{
+    public static string Encode(IReadOnlyDictionary<string, object?> fields) => EncodeMap(fields).ToJsonString();
+
+    public static Dictionary<string, object?> Decode(string json)
+        => DecodeMap(JsonNode.Parse(json)?.AsObject() ?? throw new InvalidDataException("A stored document is not a JSON object."));
+
+    private static JsonObject EncodeMap(IReadOnlyDictionary<string, object?> map)
+    {
+        var result = new JsonObject();
+        foreach (var (key, value) in map) result[key] = EncodeValue(value);
+        return result;
+    }
+
+    private static JsonObject EncodeValue(object? value) => value switch
+    {
+        null => new JsonObject { ["null"] = true },
+        long l => new JsonObject { ["integer"] = l },
+        double d => new JsonObject { ["double"] = d },
+        bool b => new JsonObject { ["boolean"] = b },
+        string s => new JsonObject { ["string"] = s },
+        Timestamp t => new JsonObject { ["timestamp"] = t.ToDateTime().ToString("O", CultureInfo.InvariantCulture) },
+        IReadOnlyDictionary<string, object?> m => new JsonObject { ["map"] = EncodeMap(m) },
+        _ => throw new ArgumentException($"A {value.GetType().Name} cannot be stored; the server must resolve it first."),
+    };
+
+    private static Dictionary<string, object?> DecodeMap(JsonObject map)
+    {
+        var result = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, node) in map) result[key] = DecodeValue(node);
+        return result;
+    }
+
+    private static object? DecodeValue(JsonNode? node)
+    {
+        if (node is not JsonObject { Count: 1 } tagged) throw new InvalidDataException("A stored value has no type.");
+        var (type, value) = tagged.First();
+        return type switch
+        {
+            "null" => null,
+            "integer" => value!.GetValue<long>(),
+            "double" => value!.GetValue<double>(),
+            "boolean" => value!.GetValue<bool>(),
+            "string" => value!.GetValue<string>(),
+            "timestamp" => Timestamp.FromDateTime(DateTime.Parse(value!.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)),
+            "map" => DecodeMap(value!.AsObject()),
+            _ => throw new InvalidDataException($"A stored value has the unknown type \"{type}\"."),
+        };
+    }
+
+    /// <summary>A copy that shares no map with the original, so each snapshot owns its data.</summary>
+    public static Dictionary<string, object?> DeepCopy(IReadOnlyDictionary<string, object?> map)
+    {
+        var copy = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in map)
+            copy[key] = value is IReadOnlyDictionary<string, object?> inner ? DeepCopy(inner) : value;
+        return copy;
+    }
+
+    /// <summary>Replaces every server-timestamp marker, however deep, by the given value.</summary>
+    public static Dictionary<string, object?> ResolveServerTimestamps(IReadOnlyDictionary<string, object?> map, object? replacement)
+    {
+        var copy = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (key, value) in map)
+            copy[key] = value switch
+            {
+                ServerTimestamp => replacement,
+                IReadOnlyDictionary<string, object?> inner => ResolveServerTimestamps(inner, replacement),
+                _ => value,
+            };
+        return copy;
+    }
+
+    public static bool ContainsServerTimestamp(IReadOnlyDictionary<string, object?> map)
+        => map.Values.Any(v => v is ServerTimestamp || v is IReadOnlyDictionary<string, object?> inner && ContainsServerTimestamp(inner));
+}
