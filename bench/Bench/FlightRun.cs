@@ -27,6 +27,7 @@ internal static class FlightRun
                 stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
             host.PullsAudio = false;
             host.Boot();
+            FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
             if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == "StartScene", 10))
                 throw new InvalidOperationException("The game never reached its start screen.");
             SceneManager.LoadScene(GameScene.SceneName);

@@ -4,7 +4,7 @@ using RocketGame.Services.Faults;
 namespace RocketGame.Services;
 
 /// <summary>Where the stand-in keeps its data, where it delivers callbacks, and the knobs tests turn.</summary>
-public sealed class ServicesOptions
+public sealed record ServicesOptions
 {
     public const string DatabaseFileName = "backend.db";
     public const string DeviceUserFileName = "device-user.json";

@@ -12,11 +12,14 @@ public static class GameHost
     /// Starts the game as a new process would, at the boot scene. Given a scene, it goes on as a player
     /// would get there: through the start screen, then that scene is loaded.
     /// </summary>
-    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null)
+    /// <param name="beforeBoot">Runs in the new process before the boot scene loads (faults for the online services, ...).</param>
+    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null, Action? beforeBoot = null)
     {
         GameProcess.BeginNewProcess();
+        beforeBoot?.Invoke();
         var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale);
         host.Boot();
+        AwaitOnlineStartUp(host);
         if (scene == null) return host;
         if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == "StartScene", 10))
             throw new InvalidOperationException("The game never reached its start screen.");
@@ -26,6 +29,16 @@ public static class GameHost
             host.Advance();
         }
         return host;
+    }
+
+    /// <summary>
+    /// The online start-up works on a worker thread. Waiting for its hand-over before the next frame keeps
+    /// the frames that follow the same on every run: the sign-in's outcome arrives in the first of them.
+    /// </summary>
+    public static void AwaitOnlineStartUp(HeadlessHost host)
+    {
+        if (!FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30)))
+            throw new InvalidOperationException("The online start-up's worker never finished.");
     }
 
     /// <summary>A new process whose only scene is built by the given code (a small fixture around real components).</summary>

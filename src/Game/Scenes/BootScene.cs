@@ -18,8 +18,9 @@ public sealed class BootScene : ISceneDefinition
         var rewardedAd = new GameObject("AdmobRewardReference");
         rewardedAd.AddComponent<AdmobRewardReference>().admobConstants = GameAssets.Admob;
 
-        var loader = new GameObject("StartSceneLoader");
-        loader.AddComponent<StartSceneLoader>();
+        // Signs in and loads the start screen once the global statistics have arrived.
+        var online = new GameObject("FirebaseReferences");
+        online.AddComponent<FirebaseReferences>().sceneConstantsScriptable = GameAssets.Scenes;
 
         // Start-up can wait on the online services; the window's close button must work meanwhile.
         Parts.QuitDialogPart.Create();

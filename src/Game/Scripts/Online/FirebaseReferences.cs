@@ -1,3 +1,5 @@
+using RocketGame.Constants;
+using RocketGame.Services;
 using RocketGame.Services.Authentication;
 using RocketGame.Services.Documents;
 
@@ -6,9 +8,10 @@ namespace RocketGame.Scripts;
 /// <summary>
 /// The online services' shared state for the whole process: the two service references, the runs counted
 /// in this process and the cached documents. All of it belongs to the main thread, except that the two
-/// references are published from the start-up worker.
+/// references are published from the start-up worker. The component itself (one per process, in the boot
+/// scene) starts the services, keeps the caches current and uploads; see the other parts of this class.
 /// </summary>
-public sealed class FirebaseReferences : Component
+public sealed partial class FirebaseReferences : Component
 {
     private static volatile AuthService? auth;
     private static volatile DocumentDatabase? firestore;
@@ -43,6 +46,11 @@ public sealed class FirebaseReferences : Component
 
     public static bool IsPlayerRecordCached => PlayerInfo != null;
 
+    private static FirebaseReferences? instance;
+
+    /// <summary>Names the scene that start-up loads; set with the boot scene.</summary>
+    internal SceneConstants sceneConstantsScriptable = GameAssets.Scenes;
+
     internal static void ResetForNewProcess()
     {
         auth = null;
@@ -52,5 +60,36 @@ public sealed class FirebaseReferences : Component
         GameStats = null;
         PlayerInfo = null;
         Leaderboard = null;
+        instance = null;
+        startUpHandOff = null;
+        lock (uploadsInFlight) uploadsInFlight.Clear();
+        ServicesApp.ResetDefault();
+    }
+
+    protected override void OnCreate()
+    {
+        if (instance != null)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        InitFirebase();
+        DontDestroyOnLoad(GameObject);
+    }
+
+    private bool IsTheInstance => ReferenceEquals(instance, this);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (IsTheInstance) SaveStats();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (!IsTheInstance) return;
+        SaveStats();
+        if (Application.IsQuitting) WaitForUploads();
+        Auth = null;
     }
 }

@@ -1,6 +1,6 @@
 using RocketGame.Engine.Hosting;
 using RocketGame.Scenes;
-using RocketGame.Services.Authentication;
+using RocketGame.Tests.Scripts.Online;
 using static RocketGame.Scripts.GameManager;
 
 namespace RocketGame.Tests.Scripts.Death;
@@ -68,21 +68,21 @@ public class CollisionTests
         Assert.Equal(2, HandleLife.GetLife());
     }
 
-    public static TheoryData<AuthUser?, bool, int> Users => new()
+    public static TheoryData<Account, bool, int> Users => new()
     {
-        { null, true, 0 },
-        { new AuthUser("u1", "pilot@example.com", IsEmailVerified: false), true, 0 },
-        { new AuthUser("u1", null, IsEmailVerified: false), true, 0 },
-        { new AuthUser("u1", "pilot@example.com", IsEmailVerified: true), false, 0 },
-        { new AuthUser("u1", "pilot@example.com", IsEmailVerified: true), true, 1 },
+        { Account.None, true, 0 },
+        { Account.Unverified, true, 0 },
+        { Account.Anonymous, true, 0 },
+        { Account.Verified, false, 0 },
+        { Account.Verified, true, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Users))]
-    public void The_player_record_is_raised_only_for_a_verified_user_with_a_cached_record(AuthUser? user, bool cached, int raised)
+    public void The_player_record_is_raised_only_for_a_verified_user_with_a_cached_record(Account user, bool cached, int raised)
     {
         using var fixture = new DeathFixture(score: 3);
-        FirebaseReferences.Auth = new AuthService(user);
+        OnlineAccounts.Publish(fixture.Host.UserDataPath, user);
         var record = new FirestoreUserInformationDataClass { NumbOfRuns = 7, PersonalBest = 5, PersonalWeeklyBest = 3, PersonalDailyBest = 1 };
         if (cached) FirebaseReferences.PlayerInfo = record;
 

@@ -33,6 +33,7 @@ public class QuitTests
         GameProcess.BeginNewProcess();
         using var host = new HeadlessHost(RocketGame.Scenes.GameScenes.CreateCatalog(), stringTablesPath: GameHost.StringTables);
         host.Boot();
+        GameHost.AwaitOnlineStartUp(host);
         host.RequestQuit();
         host.Advance(2);
 

@@ -1,0 +1,28 @@
+namespace RocketGame.Scripts;
+
+// The verified player's own record and the leaderboard, cached as their snapshots arrive.
+public sealed partial class FirebaseReferences
+{
+    public static void ListenToPlayerInfo()
+    {
+        PlayerInfo = null;
+        if (Auth?.CurrentUser is not { IsEmailVerified: true } user) return;
+        Firestore!.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).Listen(snapshot =>
+        {
+            if (!snapshot.Exists) return;
+            // A listener started for an earlier user must not overwrite the current user's record.
+            if (Auth?.CurrentUser?.UserId != snapshot.Id) return;
+            PlayerInfo = snapshot.ConvertTo<FirestoreUserInformationDataClass>();
+        });
+    }
+
+    public static void ListenToLeaderboard()
+    {
+        Leaderboard = null;
+        if (!IsCurrentUserVerified) return;
+        Firestore!.Collection(OnlineCollections.Leaderboard).Document(OnlineCollections.LeaderboardDocument).Listen(snapshot =>
+        {
+            if (snapshot.Exists) Leaderboard = snapshot.ConvertTo<FirestoreLeaderboardDataClass>();
+        });
+    }
+}

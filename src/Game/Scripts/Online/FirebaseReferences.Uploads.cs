@@ -1,0 +1,67 @@
+using RocketGame.Services.CrashReporting;
+using RocketGame.Services.Documents;
+
+namespace RocketGame.Scripts;
+
+// Writes: the fresh player record, and the uploads at every pause, resume and at the end.
+public sealed partial class FirebaseReferences
+{
+    private static readonly TimeSpan LastUploadWait = TimeSpan.FromSeconds(3);
+    private static readonly List<Task> uploadsInFlight = [];
+
+    public static void CreateUserInfoDocument()
+    {
+        if (Auth?.CurrentUser is not { } user || Firestore is not { } database) return;
+        var record = new FirestoreUserInformationDataClass
+        {
+            UserName = "Anonymous",
+            NumbOfRuns = 0,
+            PersonalBest = 0,
+            PersonalWeeklyBest = 0,
+            PersonalDailyBest = 0,
+            UploadedAt = ServerTimestamp.Value,
+        };
+        Track(database.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).SetAsync(record));
+    }
+
+    private static void SaveStats()
+    {
+        if (Auth is not { } service || Firestore is not { } database) return;
+        if (NumbOfRuns > 0)
+        {
+            var upload = new FirestorePlayerStatsDataClass
+            {
+                NumbOfRuns = NumbOfRuns,
+                EndedAt = new Dictionary<string, int>(EndedAt),
+                UploadedAt = ServerTimestamp.Value,
+            };
+            Track(database.Collection(OnlineCollections.PlayerStatistics).AddAsync(upload));
+        }
+        if (service.CurrentUser is { IsEmailVerified: true } user && PlayerInfo is { } record)
+        {
+            record.UploadedAt = ServerTimestamp.Value;
+            Track(database.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).SetAsync(record));
+        }
+    }
+
+    /// <summary>A write's fault goes to the crash-report log, on the main thread; nothing is retried.</summary>
+    private static void Track(Task write)
+    {
+        lock (uploadsInFlight)
+        {
+            uploadsInFlight.RemoveAll(t => t.IsCompleted);
+            uploadsInFlight.Add(write);
+        }
+        write.ContinueWith(static done => CrashReport.RecordException(done.Exception!.GetBaseException()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, MainThread.Scheduler);
+    }
+
+    /// <summary>The application is ending: the last upload must reach the backend before the process goes.</summary>
+    private static void WaitForUploads()
+    {
+        Task[] pending;
+        lock (uploadsInFlight) pending = uploadsInFlight.Where(t => !t.IsCompleted).ToArray();
+        try { Task.WaitAll(pending, LastUploadWait); }
+        catch (AggregateException) { }
+    }
+}
