@@ -30,7 +30,9 @@ internal sealed class Outbox(string folder)
             .Append("The link works once and expires at ")
             .Append(expires.UtcDateTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)).Append(" UTC.\r\n")
             .ToString();
-        var name = $"{now.UtcDateTime:yyyyMMdd'T'HHmmssfffffff}-{(verify ? "verify" : "reset")}-{SecretTokens.NewId(6)}.eml";
+        // Names sort in sending order, also for mails sent within the same tick.
+        int sequence = Directory.GetFiles(Folder, "*.eml").Length + 1;
+        var name = $"{now.UtcDateTime:yyyyMMdd'T'HHmmssfffffff}-{sequence:D6}-{(verify ? "verify" : "reset")}-{SecretTokens.NewId(6)}.eml";
         var path = Path.Combine(Folder, name);
         File.WriteAllText(path, text, new UTF8Encoding(false));
         return path;

@@ -178,5 +178,9 @@ internal sealed class BackendServer : IDisposable
             throw new ServiceException(ServiceError.PermissionDenied, $"The rules do not allow a client to {what} {collection}{(id == null ? "" : "/" + id)}.");
     }
 
-    public void Dispose() => Database.Dispose();
+    /// <summary>Waits for the request under way; later requests fail.</summary>
+    public void Dispose()
+    {
+        lock (Database.Gate) Database.Dispose();
+    }
 }

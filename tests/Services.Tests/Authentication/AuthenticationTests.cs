@@ -1,0 +1,144 @@
+using System.Text;
+using RocketGame.Services.Authentication;
+
+namespace RocketGame.Services.Tests.Authentication;
+
+public class AuthenticationTests
+{
+    [Fact]
+    public void An_anonymous_user_is_kept_on_the_device_and_reloads_at_the_next_launch()
+    {
+        using var backend = new StandIn();
+        var user = backend.App.Auth.SignInAnonymouslyAsync().Done();
+        Assert.True(user.IsAnonymous);
+        Assert.False(user.IsEmailVerified);
+
+        var relaunched = backend.Device();
+        Assert.Equal(user, relaunched.Auth.CurrentUser);
+        Assert.Equal(user, relaunched.Auth.ReloadAsync().Done());
+
+        relaunched.Auth.SignOut();
+        Assert.Null(relaunched.Auth.CurrentUser);
+        Assert.Null(backend.Device().Auth.CurrentUser);
+        // The backend ended that sign-in: the first client's credential no longer works either.
+        Assert.Equal(AuthError.UserTokenExpired, Accounts.RefusedWith(() => backend.App.Auth.ReloadAsync()).AuthError);
+    }
+
+    [Fact]
+    public void Linking_keeps_the_user_and_verification_goes_through_the_e_mailed_link_once()
+    {
+        using var backend = new StandIn();
+        var app = backend.App;
+        var anonymous = app.Auth.SignInAnonymouslyAsync().Done();
+        var linked = app.Auth.LinkWithEmailAsync(Accounts.Email, Accounts.Password).Done();
+        Assert.Equal(anonymous.UserId, linked.UserId);
+        Assert.Equal(new AuthUser(anonymous.UserId, Accounts.Email, false), app.Auth.CurrentUser);
+
+        app.Auth.SendEmailVerificationAsync().Done();
+        var mail = File.ReadAllText(app.Admin.OutboxFiles().Single());
+        Assert.Contains($"To: <{Accounts.Email}>", mail);
+        Assert.Equal(Accounts.Email, app.Admin.OpenLink(app.LatestLink()));
+
+        Assert.False(app.Auth.CurrentUser!.IsEmailVerified);   // until reloaded
+        Assert.True(app.Auth.ReloadAsync().Done().IsEmailVerified);
+        Assert.True(app.Auth.CurrentUser!.IsEmailVerified);
+        Assert.Equal(AuthError.UsedActionLink, Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink()))).AuthError);
+    }
+
+    [Theory]
+    [InlineData(Accounts.Email, Accounts.Password, null)]
+    [InlineData("PILOT@example.com", Accounts.Password, null)]
+    [InlineData(Accounts.Email, "wrong-horse", AuthError.InvalidCredential)]
+    [InlineData("nobody@example.com", Accounts.Password, AuthError.InvalidCredential)]
+    public void Signing_in_needs_the_right_password(string email, string password, AuthError? refused)
+    {
+        using var backend = new StandIn();
+        var id = backend.App.SignUpVerified();
+        backend.App.Auth.SignOut();
+
+        var signIn = backend.App.Auth.SignInWithEmailAsync(email, password);
+        if (refused is { } error)
+        {
+            Assert.Equal(error, Accounts.RefusedWith(() => signIn).AuthError);
+            Assert.Null(backend.App.Auth.CurrentUser);
+        }
+        else
+        {
+            Assert.Equal(new AuthUser(id, Accounts.Email, true), signIn.Done());
+            Assert.Equal(id, backend.Device().Auth.CurrentUser!.UserId);
+        }
+    }
+
+    [Theory]
+    [InlineData("not-an-address", Accounts.Password, AuthError.InvalidEmail)]
+    [InlineData("pilot@example.com\r\nBcc: x@example.com", Accounts.Password, AuthError.InvalidEmail)]
+    [InlineData(Accounts.Email, "short", AuthError.WeakPassword)]
+    public void Linking_refuses_a_bad_address_or_a_weak_password(string email, string password, AuthError refused)
+    {
+        using var backend = new StandIn();
+        backend.App.Auth.SignInAnonymouslyAsync().Done();
+        Assert.Equal(refused, Accounts.RefusedWith(() => backend.App.Auth.LinkWithEmailAsync(email, password)).AuthError);
+        Assert.True(backend.App.Auth.CurrentUser!.IsAnonymous);
+    }
+
+    [Fact]
+    public void An_address_links_to_one_account_only()
+    {
+        using var backend = new StandIn();
+        backend.App.SignUp();
+        backend.App.Auth.SignOut();
+        backend.App.Auth.SignInAnonymouslyAsync().Done();
+        Assert.Equal(AuthError.EmailAlreadyInUse,
+            Accounts.RefusedWith(() => backend.App.Auth.LinkWithEmailAsync(Accounts.Email.ToUpperInvariant(), Accounts.Password)).AuthError);
+    }
+
+    [Fact]
+    public void A_password_reset_link_sets_a_new_password_once_and_expires()
+    {
+        using var backend = new StandIn();
+        var app = backend.App;
+        app.SignUp();
+        app.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
+        var link = app.LatestLink();
+        app.Admin.OpenLink(link, "new-password");
+        Assert.Equal(AuthError.UsedActionLink, Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(link, "other-password"))).AuthError);
+
+        Assert.Equal(AuthError.InvalidCredential, Accounts.RefusedWith(() => app.Auth.SignInWithEmailAsync(Accounts.Email, Accounts.Password)).AuthError);
+        Assert.Equal(Accounts.Email, app.Auth.SignInWithEmailAsync(Accounts.Email, "new-password").Done().Email);
+
+        app.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
+        backend.Clock.Advance(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
+        Assert.Equal(AuthError.ExpiredActionLink,
+            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink(), "third-password"))).AuthError);
+        Assert.Equal(AuthError.InvalidActionLink,
+            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink("rocketclimb://account/reset-password?token=guess", "x-password"))).AuthError);
+    }
+
+    [Fact]
+    public void A_reset_for_an_unknown_address_succeeds_without_sending_anything()
+    {
+        using var backend = new StandIn();
+        backend.App.Auth.SendPasswordResetEmailAsync("nobody@example.com").Done();
+        Assert.Empty(backend.App.Admin.OutboxFiles());
+    }
+
+    [Fact]
+    public void No_file_of_the_stand_in_holds_a_password_or_an_e_mail_link_token()
+    {
+        using var backend = new StandIn();
+        backend.App.SignUpVerified(password: "unique-secret-8271");
+        backend.App.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
+        var token = backend.App.LatestLink().Split("token=")[1];
+        backend.App.Admin.OpenLink(backend.App.LatestLink(), "second-secret-1934");
+        backend.App.Dispose();
+
+        foreach (var file in Directory.GetFiles(backend.Folder, "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".eml")))
+        {
+            var bytes = File.ReadAllBytes(file);
+            foreach (var secret in new[] { "unique-secret-8271", "second-secret-1934", token })
+                Assert.False(Contains(bytes, Encoding.UTF8.GetBytes(secret)), $"{Path.GetFileName(file)} holds a secret");
+        }
+    }
+
+    private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;
+}

@@ -1,0 +1,86 @@
+using RocketGame.Services.Documents;
+using RocketGame.Services.Tests.Authentication;
+using RocketGame.Services.Tests.Documents;
+
+namespace RocketGame.Services.Tests.Backend;
+
+public class BackendJobTests
+{
+    private static StatsUpload Upload(int runs, params (string Score, int Count)[] ends)
+        => new() { NumbOfRuns = runs, EndedAt = ends.ToDictionary(e => e.Score, e => e.Count), UploadedAt = ServerTimestamp.Value };
+
+    private static StatsUpload GlobalStatistics(ServicesApp app)
+        => app.Admin.Get(Collections.GameStatistics, "GameStats")!.ConvertTo<StatsUpload>();
+
+    [Fact]
+    public void A_fresh_backend_has_empty_global_statistics_and_an_empty_leaderboard()
+    {
+        using var backend = new StandIn();
+        var stats = GlobalStatistics(backend.App);
+        Assert.Equal(0, stats.NumbOfRuns);
+        Assert.Empty(stats.EndedAt!);
+        var board = backend.App.Admin.Get(Collections.Leaderboard, "LeaderBoard")!;
+        Assert.Empty((IReadOnlyDictionary<string, object?>)board.Fields["Ranking"]!);
+    }
+
+    [Fact]
+    public void Each_session_counts_its_runs_once_however_often_it_uploads_them_again()
+    {
+        using var backend = new StandIn();
+        var uploads = backend.App.Documents.Collection(Collections.Uploads);
+        uploads.AddAsync(Upload(1, ("4", 1))).Done();
+        uploads.AddAsync(Upload(3, ("4", 2), ("7", 1))).Done();
+        uploads.AddAsync(Upload(3, ("4", 2), ("7", 1))).Done();
+        // A sign-in in the middle of a session does not make its runs new.
+        backend.App.Auth.SignInAnonymouslyAsync().Done();
+        uploads.AddAsync(Upload(3, ("4", 2), ("7", 1))).Done();
+
+        var relaunched = backend.Device();
+        relaunched.Documents.Collection(Collections.Uploads).AddAsync(Upload(2, ("7", 2))).Done();
+
+        var stats = GlobalStatistics(backend.App);
+        Assert.Equal(5, stats.NumbOfRuns);
+        Assert.Equal(new Dictionary<string, int> { ["4"] = 2, ["7"] = 3 }, stats.EndedAt);
+    }
+
+    [Fact]
+    public void A_malformed_upload_is_left_out_of_the_statistics()
+    {
+        using var backend = new StandIn();
+        backend.App.Documents.Collection(Collections.Uploads).AddAsync(new Dictionary<string, object?> { ["NumbOfRuns"] = "many" }).Done();
+        backend.Device().Documents.Collection(Collections.Uploads).AddAsync(Upload(1, ("2", 1))).Done();
+        Assert.Equal(1, GlobalStatistics(backend.App).NumbOfRuns);
+    }
+
+    [Fact]
+    public void The_leaderboard_ranks_player_records_and_keeps_the_day_and_the_week_apart()
+    {
+        using var backend = new StandIn();
+        var app = backend.App;
+        var players = app.Documents.Collection(Collections.Players);
+        void Write(string email, string name, int best, int weekly, int daily)
+        {
+            app.Auth.SignOut();
+            var id = app.SignUpVerified(email);
+            players.Document(id).SetAsync(new Dictionary<string, object?>
+            {
+                ["UserName"] = name, ["PersonalBest"] = best, ["PersonalWeeklyBest"] = weekly, ["PersonalDailyBest"] = daily,
+                ["UploadedAt"] = ServerTimestamp.Value,
+            }).Done();
+        }
+        Write("old@example.com", "Old", 50, 40, 30);
+        backend.Clock.Advance(TimeSpan.FromDays(1));   // Thursday: same week, another day
+        Write("new@example.com", "New", 20, 20, 10);
+
+        var board = app.Admin.Get(Collections.Leaderboard, "LeaderBoard")!.Fields;
+        Assert.Equal(Entry("Old", "PersonalBest", 50), Ranking(board, "Ranking")["1"]);
+        Assert.Equal(Entry("New", "PersonalBest", 20), Ranking(board, "Ranking")["2"]);
+        Assert.Equal(["Old", "New"], Ranking(board, "RankingWeekly").Values.Select(e => ((IReadOnlyDictionary<string, object?>)e!)["UserName"]));
+        Assert.Equal(Entry("New", "PersonalDailyBest", 10), Assert.Single(Ranking(board, "RankingDaily")).Value);
+    }
+
+    private static IReadOnlyDictionary<string, object?> Ranking(IReadOnlyDictionary<string, object?> board, string name)
+        => (IReadOnlyDictionary<string, object?>)board[name]!;
+
+    private static Dictionary<string, object?> Entry(string name, string field, long score) => new() { ["UserName"] = name, [field] = score };
+}

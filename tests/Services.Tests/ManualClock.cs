@@ -1,0 +1,11 @@
+namespace RocketGame.Services.Tests;
+
+/// <summary>The backend's clock, moved by the test.</summary>
+public sealed class ManualClock(DateTimeOffset start) : TimeProvider
+{
+    public DateTimeOffset Now { get; set; } = start;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+
+    public void Advance(TimeSpan by) => Now += by;
+}

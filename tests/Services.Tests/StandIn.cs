@@ -1,0 +1,49 @@
+using RocketGame.Services.Faults;
+
+namespace RocketGame.Services.Tests;
+
+/// <summary>A stand-in on a real SQLite file in a temporary folder; more clients (devices) can join the same folder.</summary>
+public sealed class StandIn : IDisposable
+{
+    private readonly List<ServicesApp> apps = [];
+
+    public StandIn()
+    {
+        Folder = Directory.CreateTempSubdirectory("rocket-services-").FullName;
+        App = Device();
+    }
+
+    public string Folder { get; }
+
+    public ManualClock Clock { get; } = new(new DateTimeOffset(2026, 3, 4, 10, 0, 0, TimeSpan.Zero));
+
+    public TestMainThread MainThread { get; } = new();
+
+    public FaultInjector Faults { get; } = new();
+
+    public ServicesApp App { get; }
+
+    /// <summary>The app started again on the same device: same backend, same kept sign-in, a new client session.</summary>
+    public ServicesApp Device()
+    {
+        var app = new ServicesApp(Options());
+        apps.Add(app);
+        return app;
+    }
+
+    public ServicesOptions Options() => new()
+    {
+        DataDirectory = Folder,
+        MainThread = MainThread,
+        Faults = Faults,
+        Clock = Clock,
+        PasswordIterations = 1000,
+    };
+
+    public void Dispose()
+    {
+        foreach (var app in apps) app.Dispose();
+        try { Directory.Delete(Folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
