@@ -12,6 +12,7 @@ public sealed class FaultInjector
     private readonly Dictionary<ServiceRequest, (RequestFault Fault, int Remaining)> planned = [];
     private ServiceStatus availability = ServiceStatus.Available;
     private TimeSpan latency;
+    private TaskCompletionSource? hold;
 
     /// <summary>What the availability check reports when it does not fail outright.</summary>
     public ServiceStatus AvailabilityStatus
@@ -25,6 +26,27 @@ public sealed class FaultInjector
     {
         get { lock (gate) return latency; }
         set { lock (gate) latency = value; }
+    }
+
+    /// <summary>
+    /// Latency that the caller ends: requests started from now on wait on their workers until the returned
+    /// handle is disposed, so a test can look at the state in between without depending on timing.
+    /// </summary>
+    public IDisposable HoldRequests()
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (this.gate) hold = gate;
+        return new Release(this, gate);
+    }
+
+    private sealed class Release(FaultInjector owner, TaskCompletionSource gate) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (owner.gate)
+                if (owner.hold == gate) owner.hold = null;
+            gate.TrySetResult();
+        }
     }
 
     /// <summary>The next <paramref name="times"/> requests of the kind end with the fault.</summary>
@@ -42,6 +64,8 @@ public sealed class FaultInjector
         lock (gate)
         {
             planned.Clear();
+            hold?.TrySetResult();
+            hold = null;
             availability = ServiceStatus.Available;
             latency = TimeSpan.Zero;
         }
@@ -52,6 +76,9 @@ public sealed class FaultInjector
     {
         var wait = Latency;
         if (wait > TimeSpan.Zero) await Task.Delay(wait).ConfigureAwait(false);
+        Task? held;
+        lock (gate) held = hold?.Task;
+        if (held != null) await held.ConfigureAwait(false);
         ThrowIfPlanned(request);
     }
 

@@ -68,6 +68,21 @@ public class FaultInjectionTests
         Assert.NotNull(backend.App.Auth.CurrentUser);
     }
 
+    [Fact]
+    public void Held_requests_wait_until_they_are_released()
+    {
+        using var backend = new StandIn();
+        Task signIn;
+        using (backend.Faults.HoldRequests())
+        {
+            signIn = backend.App.Auth.SignInAnonymouslyAsync();
+            Assert.False(signIn.IsCompleted);
+            Assert.Null(backend.App.Auth.CurrentUser);
+        }
+        signIn.Done();
+        Assert.NotNull(backend.App.Auth.CurrentUser);
+    }
+
     [Theory]
     [InlineData(null, ServiceStatus.Available, TaskStatus.RanToCompletion)]
     [InlineData(null, ServiceStatus.UnavailableUpdateRequired, TaskStatus.RanToCompletion)]

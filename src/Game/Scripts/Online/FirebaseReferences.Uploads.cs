@@ -56,12 +56,12 @@ public sealed partial class FirebaseReferences
             CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, MainThread.Scheduler);
     }
 
-    /// <summary>The application is ending: the last upload must reach the backend before the process goes.</summary>
-    private static void WaitForUploads()
+    /// <summary>Waits until the writes issued so far have ended, however they ended; false when some are still under way.</summary>
+    internal static bool WaitForUploads(TimeSpan timeout)
     {
         Task[] pending;
         lock (uploadsInFlight) pending = uploadsInFlight.Where(t => !t.IsCompleted).ToArray();
-        try { Task.WaitAll(pending, LastUploadWait); }
-        catch (AggregateException) { }
+        try { return Task.WaitAll(pending, timeout); }
+        catch (AggregateException) { return true; }
     }
 }

@@ -89,7 +89,8 @@ public sealed partial class FirebaseReferences : Component
     {
         if (!IsTheInstance) return;
         SaveStats();
-        if (Application.IsQuitting) WaitForUploads();
+        // The application is ending: the last upload must reach the backend before the process goes.
+        if (Application.IsQuitting) WaitForUploads(LastUploadWait);
         Auth = null;
     }
 }

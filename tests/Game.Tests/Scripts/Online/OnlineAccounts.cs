@@ -24,11 +24,17 @@ public static class OnlineAccounts
         PasswordIterations = 1000,
     };
 
-    /// <summary>Signs that kind of account in on the device whose data is in the directory, as an earlier launch would have.</summary>
-    public static void KeepOnDevice(string dataDirectory, Account account)
+    /// <summary>
+    /// Signs that kind of account in on the device whose data is in the directory, as an earlier launch
+    /// would have, with its player record stored when one is given. Gives the account's id.
+    /// </summary>
+    public static string? KeepOnDevice(string dataDirectory, Account account, FirestoreUserInformationDataClass? storedRecord = null)
     {
         using var app = new ServicesApp(Options(dataDirectory));
         SignIn(app, account);
+        var id = app.Auth.CurrentUser?.UserId;
+        if (storedRecord != null && id != null) app.Admin.Seed(OnlineCollections.PlayerInformation, id, storedRecord);
+        return id;
     }
 
     /// <summary>Makes the process's default services on the directory, signed in as asked, and publishes them as start-up would.</summary>

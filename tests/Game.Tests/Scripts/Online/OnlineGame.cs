@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using RocketGame.Engine.Hosting;
+using RocketGame.Services;
+using RocketGame.Services.CrashReporting;
+using RocketGame.Services.Documents;
+using RocketGame.Services.Faults;
+
+namespace RocketGame.Tests.Scripts.Online;
+
+/// <summary>
+/// The real game booted on a data directory of its own, with an account kept on the device from an earlier
+/// launch if asked, faults planned for the online services, and the crash-report log watched.
+/// </summary>
+public sealed class OnlineGame : IDisposable
+{
+    private readonly DataDirectory data = DataDirectory.WithPreview(null);
+    private readonly ConcurrentQueue<CrashEntry> crashes = new();
+
+    public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
+        Action<FaultInjector>? faults = null, string? scene = "StartScene")
+    {
+        if (kept != Account.None) KeptUserId = OnlineAccounts.KeepOnDevice(data.Path, kept, storedRecord);
+        CrashReport.Written += OnCrash;
+        Host = GameHost.Start(scene, userDataPath: data.Path, beforeBoot: () =>
+        {
+            ServicesApp.ConfigureDefault(OnlineAccounts.Options(data.Path));
+            faults?.Invoke(ServicesApp.DefaultFaults);
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string? KeptUserId { get; }
+
+    public ServicesApp Services => ServicesApp.Current!;
+
+    public IReadOnlyList<string> CrashLines => crashes.Select(c => c.Message).ToArray();
+
+    public IReadOnlyList<DocumentSnapshot> Uploads => Services.Admin.List(OnlineCollections.PlayerStatistics);
+
+    public DocumentSnapshot? StoredRecord(string userId) => Services.Admin.Get(OnlineCollections.PlayerInformation, userId);
+
+    /// <summary>Lets the writes issued so far end on their workers, then one frame delivers what they sent to the main thread.</summary>
+    public void Settle()
+    {
+        Assert.True(FirebaseReferences.WaitForUploads(TimeSpan.FromSeconds(20)));
+        Host.Advance();
+    }
+
+    private void OnCrash(CrashEntry entry) => crashes.Enqueue(entry);
+
+    public void Dispose()
+    {
+        CrashReport.Written -= OnCrash;
+        Host.Dispose();
+        data.Dispose();
+    }
+}
