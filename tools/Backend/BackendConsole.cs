@@ -1,0 +1,98 @@
+using RocketGame.Services.Backend;
+using RocketGame.Services.Documents;
+
+namespace RocketGame.Tools.Backend;
+
+/// <summary>The console's commands over the backend's operator interface; output goes to the writer it is given.</summary>
+public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextReader input)
+{
+    public int Run(string command, string[] arguments) => (command, arguments) switch
+    {
+        ("outbox", []) => Outbox(),
+        ("verify", [var link]) => Verify(link),
+        ("reset-password", [var link]) => ResetPassword(link),
+        ("stats", []) => Show("GameStatistics_Collection", "GameStats"),
+        ("leaderboard", []) => Show("LeaderBoard_Collection", "LeaderBoard"),
+        ("show", [var collection, var id]) => Show(collection, id),
+        ("seed", [var collection, var id, var file]) => Seed(collection, id, file),
+        _ => Unknown(command),
+    };
+
+    private int Outbox()
+    {
+        var files = admin.OutboxFiles();
+        if (files.Count == 0) output.WriteLine("The outbox is empty.");
+        foreach (var file in files)
+        {
+            var headers = File.ReadLines(file).TakeWhile(l => l.Length > 0).ToArray();
+            output.WriteLine(Path.GetFileName(file));
+            foreach (var header in headers.Where(h => h.StartsWith("To:") || h.StartsWith("Subject:") || h.StartsWith("Date:")))
+                output.WriteLine("  " + header);
+            output.WriteLine("  Link: " + (BackendAdmin.LinkIn(file) ?? "(none)"));
+        }
+        return 0;
+    }
+
+    private int Verify(string link)
+    {
+        output.WriteLine($"Verified {admin.OpenLink(link)}.");
+        return 0;
+    }
+
+    private int ResetPassword(string link)
+    {
+        output.WriteLine("New password:");
+        var password = input.ReadLine();
+        if (string.IsNullOrEmpty(password))
+        {
+            output.WriteLine("No password given; nothing changed.");
+            return 1;
+        }
+        output.WriteLine($"The password of {admin.OpenLink(link, password)} is set.");
+        return 0;
+    }
+
+    private int Show(string collection, string id)
+    {
+        if (admin.Get(collection, id) is not { } document)
+        {
+            output.WriteLine($"{collection}/{id} does not exist.");
+            return 1;
+        }
+        output.WriteLine($"{collection}/{id}");
+        Write(document.Fields, 1);
+        return 0;
+    }
+
+    private int Seed(string collection, string id, string file)
+    {
+        var json = file == "-" ? input.ReadToEnd() : File.ReadAllText(file);
+        admin.Seed(collection, id, SeedJson.Parse(json));
+        output.WriteLine($"Wrote {collection}/{id}.");
+        return 0;
+    }
+
+    private int Unknown(string command)
+    {
+        output.WriteLine($"Unknown command or wrong arguments: {command}. Run with --help for the commands.");
+        return 2;
+    }
+
+    private void Write(IReadOnlyDictionary<string, object?> map, int depth)
+    {
+        var indent = new string(' ', depth * 2);
+        foreach (var (key, value) in map.OrderBy(e => e.Key, Comparer<string>.Create(NaturalOrder)))
+        {
+            if (value is IReadOnlyDictionary<string, object?> inner)
+            {
+                output.WriteLine($"{indent}{key}:");
+                Write(inner, depth + 1);
+            }
+            else output.WriteLine($"{indent}{key}: {value ?? "(nothing)"}");
+        }
+    }
+
+    /// <summary>Ranks and scores are decimal texts: "2" before "10".</summary>
+    private static int NaturalOrder(string a, string b)
+        => long.TryParse(a, out var x) && long.TryParse(b, out var y) ? x.CompareTo(y) : string.CompareOrdinal(a, b);
+}
