@@ -62,6 +62,7 @@ public static class AdsLibrary
         Thread.Clear();
         settings = new AdsSettings();
         Interlocked.Exchange(ref initialized, 0);
+        Consent.ConsentInformation.ResetForTests();
         CallObserved = null;
         lock (failures) failures.Clear();
     }
@@ -84,6 +85,8 @@ internal enum AdsCallKind
     Present,
     Discard,
     Callback,
+    Banner,
+    Consent,
 }
 
 /// <summary>One observed call: what it was and the managed thread it happened on.</summary>
