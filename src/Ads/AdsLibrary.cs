@@ -27,6 +27,7 @@ public static class AdsLibrary
     /// <summary>Starts the library; the callback arrives on the library's thread. Fetching works before it too.</summary>
     public static void Initialize(Action<AdsReadiness>? whenReady)
     {
+        Observe(AdsCallKind.Initialize, "initialize");
         Thread.Post(() =>
         {
             Interlocked.Exchange(ref initialized, 1);
@@ -81,6 +82,7 @@ public static class AdsLibrary
 
 internal enum AdsCallKind
 {
+    Initialize,
     Fetch,
     Present,
     Discard,
