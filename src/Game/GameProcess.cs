@@ -11,6 +11,7 @@ public static class GameProcess
     public static void BeginNewProcess()
     {
         GameManager.ResetForNewProcess();
+        StartTutorial.ResetForNewProcess();
         Scoring.ResetForNewProcess();
         HandleLife.ResetForNewProcess();
         PlanetManager.ResetForNewProcess();

@@ -24,11 +24,13 @@ public sealed class MenuWindowTests : IDisposable
 
     private string Shot => Path.Combine(temp.FullName, "shot.png");
 
+    private string Data => Path.Combine(temp.FullName, "data");
+
     private GameRun Play(int frames, params string[] script)
     {
         string scriptPath = Path.Combine(temp.FullName, "input.txt");
         File.WriteAllLines(scriptPath, script);
-        return GameExecutable.Run("--data-dir", Path.Combine(temp.FullName, "data"), "--frames", frames.ToString(),
+        return GameExecutable.Run("--data-dir", Data, "--frames", frames.ToString(),
             "--screenshot", Shot, "--input-script", scriptPath);
     }
 
@@ -61,6 +63,7 @@ public sealed class MenuWindowTests : IDisposable
     [DisplayFact]
     public void The_pause_button_opens_the_pause_dialog_and_turns_into_a_play_button()
     {
+        PlayerData.TutorialDone(Data);
         var image = Picture(Play(70, TapPlay, TapPause));
 
         AssertColour(Panel, image, 70, 480, "the pause dialog's panel");

@@ -4,7 +4,7 @@ using RocketGame.Scenes;
 
 namespace RocketGame.Desktop.Tests;
 
-/// <summary>Short runs in the window, played from the start screen's PLAY button.</summary>
+/// <summary>Short runs in the window, played from the start screen's PLAY button by a player who has done the tutorial.</summary>
 public sealed class RunWindowTests : IDisposable
 {
     private const int Frames = 300;
@@ -18,7 +18,7 @@ public sealed class RunWindowTests : IDisposable
         File.WriteAllText(script, "10 tap 270 620\n");
         string shot = Path.Combine(temp.FullName, "flight.png");
 
-        var run = GameExecutable.Run("--data-dir", Path.Combine(temp.FullName, "data"), "--input-script", script,
+        var run = GameExecutable.Run("--data-dir", PlayerData.TutorialDone(Path.Combine(temp.FullName, "data")), "--input-script", script,
             "--screenshot", shot, "--frames", "60");
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -38,7 +38,7 @@ public sealed class RunWindowTests : IDisposable
         File.WriteAllText(script, DiveScript());
         string shot = Path.Combine(temp.FullName, "death.png");
 
-        var run = GameExecutable.Run("--data-dir", Path.Combine(temp.FullName, "data"), "--input-script", script,
+        var run = GameExecutable.Run("--data-dir", PlayerData.TutorialDone(Path.Combine(temp.FullName, "data")), "--input-script", script,
             "--screenshot", shot, "--frames", Frames.ToString());
 
         Assert.True(run.ExitCode == 0, run.ToString());

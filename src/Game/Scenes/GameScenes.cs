@@ -6,5 +6,6 @@ public static class GameScenes
     public static SceneCatalog CreateCatalog() => new SceneCatalog()
         .Add(new BootScene())
         .Add(new StartScene())
-        .Add(new GameScene());
+        .Add(new GameScene())
+        .Add(new TutorialScene());
 }

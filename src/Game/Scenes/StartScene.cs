@@ -1,32 +1,48 @@
 using RocketGame.Scenes.Building;
+using RocketGame.Scenes.Parts;
 using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
 
-/// <summary>The start screen.</summary>
+/// <summary>The start screen: the lives at the top left, the settings at the top right, the title over a rocket in orbit, and play.</summary>
 public sealed class StartScene : ISceneDefinition
 {
-    public string Name => "StartScene";
+    public const string SceneName = "StartScene";
+
+    public string Name => SceneName;
 
     public void Build()
     {
+        MenuBackdropPart.Create();
         new GameObject("Lives").AddComponent<HandleLife>();
 
         var canvas = UiFactory.Canvas("Canvas");
-        UiFactory.Label(canvas, "Title", "ROCKET CLIMB", UiFactory.Top, new Vector2(0, 260), new Vector2(520, 110), 72, Palette.Title);
-        var tagline = UiFactory.Label(canvas, "Tagline", "", UiFactory.Top, new Vector2(0, 350), new Vector2(520, 50), 28, Palette.DimText);
-        tagline.GameObject.AddComponent<LocalizedText>().Show(new LocalizedString(GameText.Table, "tagline"));
+        Title(canvas);
+        MenuStyle.Text(canvas, "Tagline", "tagline", UiFactory.Top, new Vector2(0, 318), new Vector2(520, 44), 28, Palette.DimText);
 
-        var lifeLabel = UiFactory.Label(canvas, "LifeLabel", "", UiFactory.Top, new Vector2(0, 470), new Vector2(400, 50), 34, Palette.Text);
+        var lives = MenuStyle.Panel(canvas, "Lives", UiFactory.TopLeft, new Vector2(110, 48), new Vector2(190, 56), Palette.Panel);
+        var lifeLabel = UiFactory.Label(lives, "LifeLabel", "", UiFactory.Center, Vector2.Zero, new Vector2(180, 52), 30, Palette.Text);
         var lifeDisplay = lifeLabel.GameObject.AddComponent<LifeDisplay>();
         lifeDisplay.displayLife = new LocalizedString(GameText.Table, "lives_label");
         lifeDisplay.lifeText = lifeLabel;
 
-        var play = UiControls.CreateButton(canvas, "Play", "PLAY", UiFactory.Top, new Vector2(0, 620), new Vector2(300, 90),
-            Palette.Accent, Palette.Space, fontSize: 40);
-        play.OnClick.AddListener(() => SceneManager.LoadScene(GameScene.SceneName));
-        Parts.SettingsDialogPart.Create(canvas);
-        Parts.QuitDialogPart.Create();
-        Parts.BackgroundMusicPart.Create();
+        var selection = canvas.AddComponent<StartSceneSelection>();
+        var play = MenuStyle.Button(canvas, "Play", "play_button", new Vector2(0, 620), new Vector2(320, 100), 46);
+        play.OnClick.AddListener(selection.StartGame);
+
+        SettingsDialogPart.Create(canvas);
+        QuitDialogPart.Create();
+        BackgroundMusicPart.Create();
+    }
+
+    /// <summary>The name in two lines of large gold letters, each over a darker copy of itself as its shadow.</summary>
+    private static void Title(GameObject canvas)
+    {
+        var shadow = new Color(150, 70, 20);
+        foreach (var (name, text, y) in new[] { ("TitleTop", "ROCKET", 150f), ("Title", "CLIMB", 245f) })
+        {
+            UiFactory.Label(canvas, name + "Shadow", text, UiFactory.Top, new Vector2(4, y + 5), new Vector2(520, 100), 100, shadow);
+            UiFactory.Label(canvas, name, text, UiFactory.Top, new Vector2(0, y), new Vector2(520, 100), 100, Palette.Title);
+        }
     }
 }

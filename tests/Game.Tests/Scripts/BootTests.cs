@@ -14,6 +14,7 @@ public class BootTests
         Assert.Equal("StartScene", SceneManager.ActiveScene.Name);
         Assert.False(SplashScreen.IsShowing);
         var drawn = host.Draw().Overlay.Where(c => c.Kind == Engine.Rendering.DrawKind.Text).Select(c => c.Text);
-        Assert.Contains("ROCKET CLIMB", drawn);
+        Assert.Contains("ROCKET", drawn);
+        Assert.Contains("CLIMB", drawn);
     }
 }

@@ -21,8 +21,8 @@ public static class QuitDialogPart
         DialogLayout.Text(panel, "Question", "quit_question", new Vector2(0, 135), new Vector2(420, 50), DialogLayout.TextSize, Palette.Text);
 
         quit.QuitDialog = dialog;
-        quit.YesButton = UiFactory.Button(panel, "Yes", "yes_button", new Vector2(-110, 225), new Vector2(180, 76));
-        quit.NoButton = UiFactory.Button(panel, "No", "no_button", new Vector2(110, 225), new Vector2(180, 76));
+        quit.YesButton = DialogLayout.Button(panel, "Yes", "yes_button", new Vector2(-110, 225), new Vector2(180, 76));
+        quit.NoButton = DialogLayout.Button(panel, "No", "no_button", new Vector2(110, 225), new Vector2(180, 76));
         // Leaving is the button to think twice about.
         quit.YesButton.GetComponent<Image>()!.Color = LeaveColour;
         return quit;

@@ -34,7 +34,7 @@ public static class SettingsDialogPart
         settings.traj = Switch(options, "DisplayTrajectory", "trajectory_switch", 115);
         settings.music = Volume(options, "MusicVolume", "music_volume", 190);
         settings.sfx = Volume(options, "SFXVolume", "sfx_volume", 290);
-        settings.OkButton = UiFactory.Button(dialog, "Ok", "ok_button", new Vector2(0, 720), new Vector2(200, 76));
+        settings.OkButton = DialogLayout.Button(dialog, "Ok", "ok_button", new Vector2(0, 720), new Vector2(200, 76));
 
         settings.tuto.OnValueChanged.AddListener(_ => settings.SetDisplayTuto());
         settings.traj.OnValueChanged.AddListener(_ => settings.SetDisplayTraj());

@@ -1,0 +1,55 @@
+using RocketGame.Content.Art;
+using RocketGame.Scenes.Building;
+
+namespace RocketGame.Scenes.Parts;
+
+/// <summary>
+/// The space behind the start screen: stars, a rocket circling a small planet between the title and the
+/// buttons, and a big planet rising from the bottom corner. Only pictures: nothing here moves or collides.
+/// </summary>
+public static class MenuBackdropPart
+{
+    private const float OrbitRadius = 2.3f;
+
+    public static void Create()
+    {
+        var cameraObject = WorldFactory.Object(Camera.MainCameraName, new Vector3(0, 0, -10));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 11f;
+        camera.BackgroundColor = Palette.Space;
+
+        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), StarArt.Stars(24f), SortingOrders.Background);
+
+        var planet = WorldFactory.Object("Planet", new Vector3(0, 0.9f, 0));
+        WorldFactory.Sprite(planet, PlanetArt.Planet(PlanetKind.Ice, 1.2f), SortingOrders.Planets);
+        Orbit(planet.Transform.Position);
+
+        // Where the rocket is on its orbit, nose along it and the flame lit.
+        float angle = MathF.PI * 0.2f;
+        var onOrbit = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * OrbitRadius + planet.Transform.Position;
+        var rocket = WorldFactory.Object("Rocket", onOrbit);
+        WorldFactory.Sprite(rocket, RocketArt.Thrusting[0], SortingOrders.Rocket);
+        rocket.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+
+        var giant = WorldFactory.Object("Giant", new Vector3(5.2f, -10.5f, 0));
+        WorldFactory.Sprite(giant, PlanetArt.Planet(PlanetKind.Gas, 4.5f), SortingOrders.Planets);
+        var far = WorldFactory.Object("Far planet", new Vector3(-4.4f, -9.6f, 0));
+        WorldFactory.Sprite(far, PlanetArt.Planet(PlanetKind.Lava, 0.7f), SortingOrders.Planets);
+    }
+
+    private static void Orbit(Vector3 center)
+    {
+        var ring = WorldFactory.Object("Orbit", Vector3.Zero).AddComponent<LineRenderer>();
+        ring.SortingOrder = SortingOrders.Path;
+        ring.Width = 0.05f;
+        ring.StartColor = ring.EndColor = Palette.Accent.WithAlpha(90);
+        const int points = 64;
+        var positions = new Vector3[points + 1];
+        for (int i = 0; i <= points; i++)
+        {
+            float a = i * MathF.Tau / points;
+            positions[i] = center + new Vector3(MathF.Cos(a), MathF.Sin(a), 0) * OrbitRadius;
+        }
+        ring.SetPositions(positions);
+    }
+}
