@@ -41,6 +41,31 @@ public sealed class RecordReplayTests : IDisposable
     }
 
     [Fact]
+    public void With_the_preview_on_the_file_holds_the_rockets_flight_not_the_prediction()
+    {
+        using var data = DataDirectory.WithPreview();
+        using var host = GameHost.Start("GameScene", userDataPath: data.Path, packagedDataPath: fixture.DataPath);
+        host.FrameTime = Time.FixedDeltaTime;
+        host.Advance(2);
+        RecordReplay.isRecording = true;
+        var rocket = GameObject.FindWithTag("Player")!.Transform;
+        var flown = new List<Vector3>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            host.Advance();
+            flown.Add(rocket.Position);
+        }
+
+        SceneManager.LoadScene("StartScene");
+        host.Advance();
+        RecordReplay.isRecording = false;
+
+        Assert.True(ReplayJson.TryRead(fixture.ReplayText("Rocket"), out var replay, out var reason), reason);
+        Assert.True(replay.list.Count >= 20);
+        Assert.All(replay.list.Skip(1).Take(18), pose => Assert.Contains(pose.position, flown));
+    }
+
+    [Fact]
     public void Three_steps_with_the_switch_on_give_three_poses_in_compact_UTF8_JSON()
     {
         RecordReplay recorder = null!;
