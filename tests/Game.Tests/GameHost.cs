@@ -12,10 +12,11 @@ public static class GameHost
     /// Starts the game as a new process would, at the boot scene. Given a scene, it goes on as a player
     /// would get there: through the start screen, then that scene is loaded.
     /// </summary>
-    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null)
+    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null,
+        string? packagedDataPath = null)
     {
         GameProcess.BeginNewProcess();
-        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale, packagedDataPath);
         host.Boot();
         if (scene == null) return host;
         if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == "StartScene", 10))
@@ -29,10 +30,11 @@ public static class GameHost
     }
 
     /// <summary>A new process whose only scene is built by the given code (a small fixture around real components).</summary>
-    public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null)
+    public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null,
+        string? packagedDataPath = null)
     {
         GameProcess.BeginNewProcess();
-        var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale);
+        var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale, packagedDataPath);
         host.Boot();
         return host;
     }
