@@ -27,6 +27,7 @@ public static class AdsLibrary
     /// <summary>Starts the library; the callback arrives on the library's thread. Fetching works before it too.</summary>
     public static void Initialize(Action<AdsReadiness>? whenReady)
     {
+        Observe(AdsCallKind.Initialize, "initialize");
         Thread.Post(() =>
         {
             Interlocked.Exchange(ref initialized, 1);
@@ -62,6 +63,7 @@ public static class AdsLibrary
         Thread.Clear();
         settings = new AdsSettings();
         Interlocked.Exchange(ref initialized, 0);
+        Consent.ConsentInformation.ResetForTests();
         CallObserved = null;
         lock (failures) failures.Clear();
     }
@@ -80,10 +82,13 @@ public static class AdsLibrary
 
 internal enum AdsCallKind
 {
+    Initialize,
     Fetch,
     Present,
     Discard,
     Callback,
+    Banner,
+    Consent,
 }
 
 /// <summary>One observed call: what it was and the managed thread it happened on.</summary>

@@ -46,4 +46,25 @@ public sealed record AdsSettings
 
     /// <summary>Seconds of real (unscaled) time the viewer watches before the reward is earned and the ad can be closed.</summary>
     public float CountdownSeconds { get; init; } = 5f;
+
+    /// <summary>Every banner load fails with "no fill".</summary>
+    public bool FailBannerLoads { get; init; }
+
+    /// <summary>
+    /// Whether the device is in a region where the law asks for the user's consent. Off by default: the
+    /// consent service then answers "not required" and offers no form, so nothing waits for a choice.
+    /// </summary>
+    public bool InsideConsentArea { get; init; }
+
+    /// <summary>A consent form is offered outside the consent area too, where consent is not required.</summary>
+    public bool ConsentFormOutsideArea { get; init; }
+
+    /// <summary>Every consent information update fails.</summary>
+    public bool FailConsentUpdates { get; init; }
+
+    /// <summary>Every consent form load fails.</summary>
+    public bool FailConsentFormLoads { get; init; }
+
+    /// <summary>Every consent form show fails instead of opening the form.</summary>
+    public bool FailConsentFormShows { get; init; }
 }

@@ -13,11 +13,12 @@ public static class GameHost
     /// would get there: through the start screen, then that scene is loaded.
     /// </summary>
     /// <param name="beforeBoot">Runs in the new process before the boot scene loads (faults for the online services, ...).</param>
-    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null, Action? beforeBoot = null)
+    public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null,
+        string? packagedDataPath = null, Action? beforeBoot = null)
     {
         GameProcess.BeginNewProcess();
         beforeBoot?.Invoke();
-        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale);
+        var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale, packagedDataPath);
         host.Boot();
         AwaitOnlineStartUp(host);
         if (scene == null) return host;
@@ -42,10 +43,11 @@ public static class GameHost
     }
 
     /// <summary>A new process whose only scene is built by the given code (a small fixture around real components).</summary>
-    public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null)
+    public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null,
+        string? packagedDataPath = null)
     {
         GameProcess.BeginNewProcess();
-        var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale);
+        var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale, packagedDataPath);
         host.Boot();
         return host;
     }

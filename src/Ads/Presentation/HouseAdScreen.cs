@@ -55,39 +55,39 @@ internal static class HouseAdScreen
         EngineObject.DontDestroyOnLoad(root);
 
         // Catches every press, so nothing of the game below reacts while the advert is up.
-        var backdrop = Child(root, "Backdrop");
+        var backdrop = UiParts.Child(root, "Backdrop");
         backdrop.AddComponent<UIRect>().Stretch();
         backdrop.AddComponent<Image>().Color = Backdrop;
 
-        var card = Child(root, "Card");
+        var card = UiParts.Child(root, "Card");
         card.AddComponent<UIRect>().Place(Top, new Vector2(0, 400), new Vector2(460, 600));
         card.AddComponent<Image>().Color = Card;
         var advert = card.AddComponent<Button>();
 
-        var badge = Child(card, "Badge");
+        var badge = UiParts.Child(card, "Badge");
         badge.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(100, 30), new Vector2(180, 40));
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.Color = Accent;
         badgeImage.RaycastTarget = false;
-        Label(badge, "Text", Badge, 22, Ink);
+        UiParts.Label(badge, "Text", Badge, 22, Ink);
 
-        var picture = Child(card, "Picture");
+        var picture = UiParts.Child(card, "Picture");
         picture.AddComponent<UIRect>().Place(Top, new Vector2(0, 200), new Vector2(240, 240));
         var pictureImage = picture.AddComponent<Image>();
         pictureImage.Sprite = HouseAdArt.Picture;
         pictureImage.RaycastTarget = false;
 
-        var title = Child(card, "Title");
+        var title = UiParts.Child(card, "Title");
         title.AddComponent<UIRect>().Place(Top, new Vector2(0, 380), new Vector2(440, 70));
-        Label(title, "Text", Title, 56, Accent);
+        UiParts.Label(title, "Text", Title, 56, Accent);
 
-        var tagline = Child(card, "Tagline");
+        var tagline = UiParts.Child(card, "Tagline");
         tagline.AddComponent<UIRect>().Place(Top, new Vector2(0, 480), new Vector2(440, 90));
-        Label(tagline, "Text", Tagline, 24, Soft);
+        UiParts.Label(tagline, "Text", Tagline, 24, Soft);
 
-        var countdown = Child(root, "Countdown");
+        var countdown = UiParts.Child(root, "Countdown");
         countdown.AddComponent<UIRect>().Place(Top, new Vector2(0, 780), new Vector2(460, 60));
-        var countdownLabel = Label(countdown, "Text", CountdownText((int)MathF.Ceiling(settings.CountdownSeconds)), 34, Light);
+        var countdownLabel = UiParts.Label(countdown, "Text", CountdownText((int)MathF.Ceiling(settings.CountdownSeconds)), 34, Light);
 
         var close = UiControls.CreateButton(root, "Close", CloseText, Top, new Vector2(0, 870), new Vector2(260, 80), Accent, Ink, fontSize: 36);
         close.GameObject.SetActive(false);
@@ -96,23 +96,5 @@ internal static class HouseAdScreen
         player.Setup(content, settings, countdownLabel, close);
         advert.OnClick.AddListener(content.Clicked);
         return player;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return go;
-    }
-
-    private static TextLabel Label(GameObject parent, string name, string text, float size, Color color)
-    {
-        var go = Child(parent, name);
-        go.AddComponent<UIRect>().Stretch();
-        var label = go.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        return label;
     }
 }

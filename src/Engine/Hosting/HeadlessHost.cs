@@ -13,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool ownsDataDirectory;
 
     public HeadlessHost(SceneCatalog catalog, int randomSeed = 1, string? userDataPath = null,
-        string? stringTablesPath = null, string? locale = null)
+        string? stringTablesPath = null, string? locale = null, string? packagedDataPath = null)
     {
         ownsDataDirectory = userDataPath == null;
         UserDataPath = userDataPath ?? Directory.CreateTempSubdirectory("rocket-test-").FullName;
@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Catalog = catalog,
             UserDataPath = UserDataPath,
+            PackagedDataPath = packagedDataPath ?? AppContext.BaseDirectory,
             StringTablesPath = stringTablesPath,
             Locale = locale,
             RandomSeed = randomSeed,

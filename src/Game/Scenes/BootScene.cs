@@ -17,6 +17,8 @@ public sealed class BootScene : ISceneDefinition
 
         var rewardedAd = new GameObject("AdmobRewardReference");
         rewardedAd.AddComponent<AdmobRewardReference>().admobConstants = GameAssets.Admob;
+        new GameObject("AdmobInit").AddComponent<AdmobInit>();
+        new GameObject("AdmobGDPR").AddComponent<AdmobGDPR>();
 
         // Signs in and loads the start screen once the global statistics have arrived.
         var online = new GameObject("FirebaseReferences");

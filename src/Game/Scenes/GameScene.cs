@@ -26,7 +26,7 @@ public sealed class GameScene : ISceneDefinition
         column.originPoint = second.Transform;
 
         FlightPart.Create(manager.Transform, column.Planets, origin, second, new Vector3(0, 3, 0));
-
+        new GameObject("AdmobDisplayBanner").AddComponent<AdmobDisplayBanner>().admobConstants = Constants.GameAssets.Admob;
         new GameObject("FirebaseLogEvents").AddComponent<FirebaseLogEvents>();
     }
 }

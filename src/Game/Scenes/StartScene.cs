@@ -33,6 +33,7 @@ public sealed class StartScene : ISceneDefinition
         SettingsDialogPart.Create(canvas);
         QuitDialogPart.Create();
         BackgroundMusicPart.Create();
+        new GameObject("AdmobDisplayBanner").AddComponent<AdmobDisplayBanner>().admobConstants = Constants.GameAssets.Admob;
     }
 
     /// <summary>The name in two lines of large gold letters, each over a darker copy of itself as its shadow.</summary>

@@ -17,7 +17,8 @@ internal static class TestSceneHost
     {
         if (args.Length < 2 || args[0] != SceneFlag || Find(args[1]) is not { } catalog)
         {
-            Console.Error.WriteLine($"Usage: {SceneFlag} {ControlsScene.Name}|{HouseAdScene.Name} [--frames N --screenshot FILE --data-dir DIR]");
+            Console.Error.WriteLine(
+                $"Usage: {SceneFlag} {ControlsScene.Name}|{HouseAdScene.Name}|{ConsentAreaScene.Name} [--frames N --screenshot FILE --data-dir DIR --input-script FILE]");
             return 2;
         }
         var parsed = CommandLine.Parse(args[2..]);
@@ -27,7 +28,19 @@ internal static class TestSceneHost
             return 2;
         }
 
-        using var game = new DesktopGame(arguments, catalog);
+        InputScript? script = null;
+        if (arguments.InputScriptPath is { } path)
+        {
+            var loaded = InputScript.Load(path, lastFrame: arguments.Frames!.Value);
+            if (loaded.Script == null)
+            {
+                Console.Error.WriteLine(loaded.Error);
+                return 2;
+            }
+            script = loaded.Script;
+        }
+
+        using var game = new DesktopGame(arguments, catalog, script);
         game.Run();
         return 0;
     }
@@ -36,6 +49,7 @@ internal static class TestSceneHost
     {
         ControlsScene.Name => ControlsScene.Catalog(),
         HouseAdScene.Name => HouseAdScene.Catalog(),
+        ConsentAreaScene.Name => ConsentAreaScene.Catalog(),
         _ => null,
     };
 }

@@ -60,6 +60,7 @@ public static class RocketPart
         deathSound.OutputGroup = mixer.SFX;
         rocket.AddComponent<CollisionScript>().deathSound = deathSound;
         rocket.AddComponent<TrajectoryVisualization>();
+        rocket.AddComponent<RecordReplay>().fileName = "Rocket";
         return rocket;
     }
 }

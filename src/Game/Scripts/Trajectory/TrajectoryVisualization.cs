@@ -146,6 +146,8 @@ public sealed class TrajectoryVisualization : Component
         foreach (var source in ghostRocketObj.GetComponents<AudioSource>()) SwitchOff(source);
         SwitchOff(ghostRocketObj.GetComponent<Position>());
         SwitchOff(ghostRocketObj.GetComponent<Rotation>());
+        // The copy flies predictions: its recorder, destroyed after the rocket's, would write them over the rocket's replay.
+        if (ghostRocketObj.GetComponent<RecordReplay>() is { } recorder) Destroy(recorder);
     }
 
     private static void AddBoundariesToSimulation()
