@@ -26,6 +26,13 @@ public sealed partial class FirebaseReferences
     private void InitFirebase()
     {
         mainThread = MainThread.Context;
+        // The crash-report log keeps its file with the player's data and hears of every exception the
+        // engine caught in game code; they count as fatal once the services are up.
+        CrashReport.Configure(Application.PersistentDataPath);
+        Log.EntryWritten += static entry =>
+        {
+            if (entry is { Level: LogLevel.Exception, Exception: { } exception }) CrashReport.RecordUncaught(exception);
+        };
         // The stand-in keeps its data with the player's and calls back on the game's main thread.
         ServicesApp.ConfigureDefault(ServicesApp.DefaultOptions with
         {

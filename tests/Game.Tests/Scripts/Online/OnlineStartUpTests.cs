@@ -1,4 +1,5 @@
 using RocketGame.Services.Authentication;
+using RocketGame.Services.CrashReporting;
 using RocketGame.Services.Faults;
 
 namespace RocketGame.Tests.Scripts.Online;
@@ -84,6 +85,23 @@ public class OnlineStartUpTests
         Assert.Equal("BootScene", SceneManager.ActiveScene.Name);
         Assert.Contains("UnavailableUpdateRequired", Assert.Single(game.CrashLines));
         Assert.Null(FirebaseReferences.Auth);
+    }
+
+    private sealed class Faulty : Component
+    {
+        protected override void OnStart() => throw new InvalidOperationException("faulty start");
+    }
+
+    [Fact]
+    public void Once_the_services_are_up_an_exception_in_game_code_is_a_fatal_crash_report_kept_in_a_file()
+    {
+        using var game = new OnlineGame();
+        game.Host.RethrowGameExceptions = false;
+        new GameObject("Faulty").AddComponent<Faulty>();
+        game.Host.Advance();
+
+        Assert.Contains(CrashReport.Entries, e => e.Kind == CrashEntryKind.Fatal && e.Message.Contains("faulty start"));
+        Assert.Contains("faulty start", File.ReadAllText(Path.Combine(game.Host.UserDataPath, CrashReport.FileName)));
     }
 
     [Fact]
