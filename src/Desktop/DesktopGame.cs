@@ -84,6 +84,9 @@ internal sealed class DesktopGame : Game
         });
         SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
         runtime.Boot();
+        // The online start-up signs in on a worker; a scripted run waits for it, so that its frame
+        // numbers mean the same on every machine.
+        if (arguments.IsAutomated) RocketGame.Scripts.FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
         // A scripted run is played by its script alone: no device may change what it draws.
         if (!arguments.IsAutomated) input = new InputFeed(Window, Pointer, runtime.Input);
         // Exit raises Exiting as the close button does, so a scripted close takes the same road.
