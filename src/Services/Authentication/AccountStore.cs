@@ -27,12 +27,13 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         CheckEmail(email);
         if (password is null || password.Length < MinimumPasswordLength)
             throw new AuthException(AuthError.WeakPassword, $"The password needs at least {MinimumPasswordLength} characters.");
+        // The slow hash is worked out before taking the database, so other requests do not wait for it.
+        var (hash, salt) = PasswordHasher.Hash(password, options.PasswordIterations);
         lock (db.Gate)
         {
             var user = RequireUser(token);
             if (user.Email != null) throw new AuthException(AuthError.AlreadyLinked, "This account already has an e-mail address.");
             if (FindByEmail(email) != null) throw new AuthException(AuthError.EmailAlreadyInUse, "That e-mail address belongs to another account.");
-            var (hash, salt) = PasswordHasher.Hash(password, options.PasswordIterations);
             db.Execute("""
                 UPDATE users SET email = $email, email_key = $key, password_hash = $hash, password_salt = $salt,
                     password_iterations = $iterations, email_verified = 0 WHERE id = $id;
@@ -45,19 +46,20 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
 
     public (AuthUser User, string Token) SignIn(string email, string password)
     {
+        (AuthUser User, byte[] Hash, byte[] Salt, int Iterations)? account = null;
         lock (db.Gate)
         {
             using var command = db.Command(
                 "SELECT id, email, email_verified, password_hash, password_salt, password_iterations FROM users WHERE email_key = $key;",
                 ("$key", EmailKey(email ?? "")));
             using var reader = command.ExecuteReader();
-            if (!reader.Read() || reader.IsDBNull(3) || password is null
-                || !PasswordHasher.Verify(password, (byte[])reader[3], (byte[])reader[4], reader.GetInt32(5)))
-                throw new AuthException(AuthError.InvalidCredential, "The e-mail address or the password is wrong.");
-            var user = new AuthUser(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0);
-            reader.Close();
-            return (user, IssueToken(user.UserId));
+            if (reader.Read() && !reader.IsDBNull(3))
+                account = (new AuthUser(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0), (byte[])reader[3], (byte[])reader[4], reader.GetInt32(5));
         }
+        // Checked outside the database's lock: the slow hash must not hold up other requests.
+        if (account is not { } found || password is null || !PasswordHasher.Verify(password, found.Hash, found.Salt, found.Iterations))
+            throw new AuthException(AuthError.InvalidCredential, "The e-mail address or the password is wrong.");
+        lock (db.Gate) return (found.User, IssueToken(found.User.UserId));
     }
 
     /// <summary>The account as the backend has it now.</summary>
@@ -108,6 +110,7 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
     {
         if (link.Purpose == ActionPurpose.ResetPassword && (newPassword is null || newPassword.Length < MinimumPasswordLength))
             throw new AuthException(AuthError.WeakPassword, $"The password needs at least {MinimumPasswordLength} characters.");
+        var newHash = link.Purpose == ActionPurpose.ResetPassword ? PasswordHasher.Hash(newPassword!, options.PasswordIterations) : default;
         lock (db.Gate)
         {
             var hash = SecretTokens.Digest(link.Token);
@@ -131,7 +134,7 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
             }
             else
             {
-                var (passwordHash, salt) = PasswordHasher.Hash(newPassword!, options.PasswordIterations);
+                var (passwordHash, salt) = newHash;
                 db.Execute("UPDATE users SET password_hash = $hash, password_salt = $salt, password_iterations = $iterations WHERE id = $id;",
                     ("$hash", passwordHash), ("$salt", salt), ("$iterations", options.PasswordIterations), ("$id", userId));
             }

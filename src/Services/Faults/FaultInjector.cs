@@ -91,9 +91,9 @@ public sealed class FaultInjector
             if (planned.TryGetValue(request, out var entry))
             {
                 fault = entry.Fault;
-                if (entry.Remaining == int.MaxValue) { }
-                else if (entry.Remaining <= 1) planned.Remove(request);
-                else planned[request] = (entry.Fault, entry.Remaining - 1);
+                // int.MaxValue stands for always.
+                if (entry.Remaining == 1) planned.Remove(request);
+                else if (entry.Remaining != int.MaxValue) planned[request] = (entry.Fault, entry.Remaining - 1);
             }
         }
         switch (fault)
