@@ -25,6 +25,18 @@ public class AuthenticationTests
     }
 
     [Fact]
+    public void An_unreadable_kept_sign_in_starts_signed_out_with_a_warning()
+    {
+        using var backend = new StandIn();
+        File.WriteAllText(Path.Combine(backend.Folder, ServicesOptions.DeviceUserFileName), "{ not json");
+        var warnings = new List<string>();
+        using var app = new ServicesApp(backend.Options() with { Warning = warnings.Add });
+        Assert.Null(app.Auth.CurrentUser);
+        Assert.Contains(ServicesOptions.DeviceUserFileName, Assert.Single(warnings));
+        Assert.True(app.Auth.SignInAnonymouslyAsync().Done().IsAnonymous);
+    }
+
+    [Fact]
     public void Linking_keeps_the_user_and_verification_goes_through_the_e_mailed_link_once()
     {
         using var backend = new StandIn();
