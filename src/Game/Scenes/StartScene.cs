@@ -4,7 +4,7 @@ using RocketGame.Scripts;
 
 namespace RocketGame.Scenes;
 
-/// <summary>The start screen: the lives at the top left, the settings at the top right, the title over a rocket in orbit, and play.</summary>
+/// <summary>The start screen: the lives at the top left, the settings and the leaderboard at the top right, the title over a rocket in orbit, and play.</summary>
 public sealed class StartScene : ISceneDefinition
 {
     public const string SceneName = "StartScene";
@@ -33,6 +33,7 @@ public sealed class StartScene : ISceneDefinition
         SettingsDialogPart.Create(canvas);
         QuitDialogPart.Create();
         BackgroundMusicPart.Create();
+        LeaderboardDialogPart.Create(canvas);
         new GameObject("AdmobDisplayBanner").AddComponent<AdmobDisplayBanner>().admobConstants = Constants.GameAssets.Admob;
     }
 

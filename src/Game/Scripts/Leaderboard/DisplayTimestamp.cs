@@ -1,0 +1,20 @@
+namespace RocketGame.Scripts;
+
+/// <summary>The leaderboard's update time; the leaderboard dialog sets its text each time it fills the rankings.</summary>
+public sealed class DisplayTimestamp : LocalizedLabel<string>
+{
+    public LocalizedString? displayTimestamp;
+    public TextLabel? textTimestamp;
+    private string timestamp = "";
+
+    protected override LocalizedString? LocalizedText => displayTimestamp;
+    protected override TextLabel? Label => textTimestamp;
+    protected override string StoredValue { get => timestamp; set => timestamp = value; }
+
+    private void UpdateTimestamp(string value) => ShowText(value);
+
+    public void SetTimestamp(string value) => SetValue(value);
+
+    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateTimestamp;
+    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateTimestamp;
+}
