@@ -13,10 +13,10 @@ public static class LeaderboardArt
     private static Sprite DrawPodium()
     {
         var canvas = MenuArt.Button();
-        const float floor = 68f;
-        canvas.FillRect(20, 48, 18, floor - 48, Glyph);
-        canvas.FillRect(39, 30, 18, floor - 30, Gold);
-        canvas.FillRect(58, 56, 18, floor - 56, Glyph);
+        const float floor = 70f;
+        canvas.FillRect(18, 44, 19, floor - 44, Glyph);
+        canvas.FillRect(38, 26, 20, floor - 26, Gold);
+        canvas.FillRect(59, 54, 19, floor - 54, Glyph);
         return canvas.ToSprite("Podium", MenuArt.Size);
     }
 }

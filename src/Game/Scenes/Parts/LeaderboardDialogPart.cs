@@ -37,13 +37,14 @@ public static class LeaderboardDialogPart
         var leaderboard = dialogCanvas.AddComponent<Leaderboard>();
 
         var dialog = DialogLayout.Dialog(dialogCanvas, "LeaderboardDialog");
-        var panel = DialogLayout.Panel(dialog, new Vector2(500, 800));
-        DialogLayout.Text(panel, "Title", "leaderboard_title", new Vector2(0, 52), new Vector2(460, 60), DialogLayout.TitleSize, Palette.Title);
+        // Clear of the banner at the bottom of the screen.
+        var panel = DialogLayout.Panel(dialog, new Vector2(500, 770), yOffset: -45);
+        DialogLayout.Text(panel, "Title", "leaderboard_title", new Vector2(0, 50), new Vector2(460, 60), DialogLayout.TitleSize, Palette.Title);
 
         leaderboard.LeaderboardDialog = dialog;
         leaderboard.NotLoggedScreen = NotLogged(panel);
         Logged(panel, leaderboard);
-        leaderboard.Leaderboard_OkButton = DialogLayout.Button(panel, "Ok", "ok_button", new Vector2(0, 745), new Vector2(200, 76));
+        leaderboard.Leaderboard_OkButton = DialogLayout.Button(panel, "Ok", "ok_button", new Vector2(0, 712), new Vector2(200, 76));
 
         var button = IconButtons.Create(canvas, "LeaderboardButton", LeaderboardArt.Podium, UiFactory.TopRight,
             new Vector2(-SettingsDialogPart.ButtonSize / 2 - 16, SettingsDialogPart.ButtonSize + 32 + ButtonSize / 2), ButtonSize);
@@ -53,14 +54,17 @@ public static class LeaderboardDialogPart
 
     private static GameObject NotLogged(GameObject panel)
     {
-        var screen = UiFactory.Panel(panel, "NotLoggedScreen", UiFactory.Top, new Vector2(0, 395), new Vector2(480, 610));
-        DialogLayout.Text(screen, "Text", "leaderboard_not_logged", new Vector2(0, 250), new Vector2(440, 200), DialogLayout.TextSize, Palette.Text);
+        var screen = UiFactory.Panel(panel, "NotLoggedScreen", UiFactory.Top, new Vector2(0, 385), new Vector2(480, 600));
+        var picture = UiFactory.Image(screen, "Picture", UiFactory.Top, new Vector2(0, 150), new Vector2(140, 140), Color.White);
+        picture.Sprite = LeaderboardArt.Podium;
+        picture.RaycastTarget = false;
+        DialogLayout.Text(screen, "Text", "leaderboard_not_logged", new Vector2(0, 320), new Vector2(440, 160), DialogLayout.TextSize, Palette.Text);
         return screen;
     }
 
     private static void Logged(GameObject panel, Leaderboard leaderboard)
     {
-        var screen = UiFactory.Panel(panel, "LoggedScreen", UiFactory.Top, new Vector2(0, 395), new Vector2(480, 610));
+        var screen = UiFactory.Panel(panel, "LoggedScreen", UiFactory.Top, new Vector2(0, 385), new Vector2(480, 600));
         leaderboard.LoggedScreen = screen;
         leaderboard.DailyButton = Tab(screen, "DailyButton", "leaderboard_daily_tab", -1);
         leaderboard.WeeklyButton = Tab(screen, "WeeklyButton", "leaderboard_weekly_tab", 0);
@@ -72,7 +76,7 @@ public static class LeaderboardDialogPart
         leaderboard.LeaderboardContentWeekly = Content(screen, "Weekly");
         leaderboard.LeaderboardContentPermanent = Content(screen, "Permanent");
 
-        var time = UiFactory.Label(screen, "Timestamp", "", UiFactory.Top, new Vector2(0, 570), new Vector2(460, 36), 20, Palette.DimText);
+        var time = UiFactory.Label(screen, "Timestamp", "", UiFactory.Top, new Vector2(0, 565), new Vector2(460, 36), 20, Palette.DimText);
         var display = time.GameObject.AddComponent<DisplayTimestamp>();
         display.displayTimestamp = new LocalizedString(GameText.Table, "leaderboard_updated");
         display.textTimestamp = time;
