@@ -23,7 +23,7 @@ public static class MenuArt
 
     private static Vector2 Centre => new(Size / 2f, Size / 2f);
 
-    private static SpriteCanvas Button()
+    internal static SpriteCanvas Button()
     {
         var canvas = new SpriteCanvas(Size, Size);
         canvas.FillCircle(Centre, Size / 2f - 2, Disc, softness: 1.5f);
