@@ -59,42 +59,42 @@ public static class AccountDialogPart
 
     private static void SignUp(GameObject dialog, AccountConnection account)
     {
-        var screen = Screen(dialog, "SignUpScreen", "account_signup_title", 700);
+        var screen = Screen(dialog, "SignUpScreen", "account_signup_title", 600);
         account.SignuUpScreen = screen;
         account.SignuUpScreen_EmailInput = Field(screen, "EmailInput", "account_email_hint", 135, InputContentType.Email);
         account.SignuUpScreen_PasswordInput = Field(screen, "PasswordInput", "account_password_hint", 215, InputContentType.Password);
         account.SignuUpScreen_ConfirmPasswordInput = Field(screen, "ConfirmPasswordInput", "account_confirm_hint", 295, InputContentType.Password);
-        account.SignuUpScreen_ErrorText = Message(screen, 410);
-        account.SignuUpScreen_CancelButton = Quiet(PairButton(screen, "Cancel", "account_cancel_button", -1, 625));
-        account.SignuUpScreen_SignUpButton = PairButton(screen, "SignUp", "account_signup_button", 1, 625);
+        account.SignuUpScreen_ErrorText = Message(screen, 395);
+        account.SignuUpScreen_CancelButton = Quiet(PairButton(screen, "Cancel", "account_cancel_button", -1, 520));
+        account.SignuUpScreen_SignUpButton = PairButton(screen, "SignUp", "account_signup_button", 1, 520);
     }
 
     private static void EmailValidation(GameObject dialog, AccountConnection account)
     {
-        var screen = Screen(dialog, "EmailValidationScreen", "account_validation_title", 700);
+        var screen = Screen(dialog, "EmailValidationScreen", "account_validation_title", 600);
         account.EmailValidationScreen = screen;
         DialogLayout.Text(screen, "Sent", "account_validation_text", new Vector2(0, 125), new Vector2(440, 40), DialogLayout.TextSize, Palette.Text);
         account.EmailValidationScreen_EmailText = UiFactory.Label(screen, "EmailText", "", UiFactory.Top, new Vector2(0, 172), new Vector2(440, 44),
             DialogLayout.TextSize, Palette.Accent);
         DialogLayout.Text(screen, "Hint", "account_validation_hint", new Vector2(0, 222), new Vector2(440, 36), 24, Palette.DimText);
-        account.EmailValidationScreen_ErrorText = Message(screen, 330);
+        account.EmailValidationScreen_ErrorText = Message(screen, 310);
         account.EmailValidationScreen_SendValidationEmailButton = Quiet(DialogLayout.Button(screen, "SendAgain", "account_resend_button",
-            new Vector2(0, 470), WideButtonSize));
-        account.EmailValidationScreen_CancelButton = Quiet(PairButton(screen, "Cancel", "account_cancel_button", -1, 625));
-        account.EmailValidationScreen_LoginButton = PairButton(screen, "Continue", "account_continue_button", 1, 625);
+            new Vector2(0, 425), WideButtonSize));
+        account.EmailValidationScreen_CancelButton = Quiet(PairButton(screen, "Cancel", "account_cancel_button", -1, 520));
+        account.EmailValidationScreen_LoginButton = PairButton(screen, "Continue", "account_continue_button", 1, 520);
     }
 
     private static void Login(GameObject dialog, AccountConnection account)
     {
-        var screen = Screen(dialog, "LoginScreen", "account_login_title", 700);
+        var screen = Screen(dialog, "LoginScreen", "account_login_title", 590);
         account.LoginScreen = screen;
         account.LoginScreen_EmailInput = Field(screen, "EmailInput", "account_email_hint", 135, InputContentType.Email);
         account.LoginScreen_PasswordInput = Field(screen, "PasswordInput", "account_password_hint", 215, InputContentType.Password);
         var reset = MenuStyle.Button(screen, "ResetPassword", "account_reset_button", new Vector2(0, 292), new Vector2(300, 50), 24);
         account.LoginScreen_ResetPasswordButton = Link(reset);
-        account.LoginScreen_ErrorText = Message(screen, 410);
-        account.LoginScreen_CancelButton = Quiet(PairButton(screen, "Cancel", "account_cancel_button", -1, 625));
-        account.LoginScreen_LoginButton = PairButton(screen, "Login", "account_login_button", 1, 625);
+        account.LoginScreen_ErrorText = Message(screen, 385);
+        account.LoginScreen_CancelButton = Quiet(PairButton(screen, "Cancel", "account_cancel_button", -1, 510));
+        account.LoginScreen_LoginButton = PairButton(screen, "Login", "account_login_button", 1, 510);
     }
 
     private static void Connecting(GameObject dialog, AccountConnection account)
