@@ -94,6 +94,8 @@ public sealed class AccountScreen : IDisposable
     public void Dispose()
     {
         Log.EntryWritten -= logged.Enqueue;
+        // The faults are the process's default ones: the next test's accounts are made before its process starts.
+        Faults.Clear();
         game.Dispose();
     }
 }

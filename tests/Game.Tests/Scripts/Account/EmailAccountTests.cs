@@ -322,6 +322,25 @@ public class EmailAccountTests
     }
 
     [Fact]
+    public void A_sign_up_after_a_logout_whose_anonymous_sign_in_failed_shows_the_sign_up_error()
+    {
+        using var screen = new AccountScreen(Account.Verified, Record());
+        screen.Faults.FailAlways(ServiceRequest.SignInAnonymously, RequestFault.Faulted);
+        screen.Open();
+        screen.Press(Logged + "/Logout");
+        screen.Host.Advance(5);
+        Assert.Null(FirebaseReferences.Auth!.CurrentUser);
+
+        screen.Press(NotLogged + "/SignUp");
+        SignUpWith(screen, NewEmail, NewPassword, NewPassword);
+        screen.AdvanceUntil(() => screen.Message(SignUp) != "");
+
+        Assert.Equal(Localized("account_signup_error_error"), screen.Message(SignUp));
+        Assert.Equal(SignUp, screen.ActiveScreen);
+        Assert.Empty(screen.LogLines);
+    }
+
+    [Fact]
     public void Failed_verification_e_mails_are_neither_shown_nor_logged()
     {
         using var screen = OnSignUp();
