@@ -74,6 +74,24 @@ public class UploadTests
     }
 
     [Fact]
+    public void Between_a_sign_out_and_the_next_sign_in_the_runs_still_go_up_but_no_record_does()
+    {
+        using var game = new OnlineGame(Account.Verified, Record());
+        game.Host.Advance();
+        Assert.NotNull(FirebaseReferences.PlayerInfo);
+        FirebaseReferences.Auth!.SignOut();
+        FirebaseReferences.PlayerInfo!.NumbOfRuns = 40;
+        CountRuns(4);
+
+        game.Host.SetFocus(false);
+        game.Host.Advance();
+        game.Settle();
+
+        Assert.Single(game.Uploads);
+        Assert.Equal(4, game.StoredRecord(game.KeptUserId!)!.ConvertTo<FirestoreUserInformationDataClass>().NumbOfRuns);
+    }
+
+    [Fact]
     public void The_written_record_comes_back_first_without_its_time_and_then_with_the_commit_time()
     {
         using var game = new OnlineGame(Account.Verified, Record());
