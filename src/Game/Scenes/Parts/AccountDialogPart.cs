@@ -106,7 +106,7 @@ public static class AccountDialogPart
 
     private static void Logged(GameObject dialog, AccountConnection account)
     {
-        var screen = Screen(dialog, "LoggedScreen", "account_title", 640);
+        var screen = Screen(dialog, "LoggedScreen", "account_title", 580);
         account.LoggedScreen = screen;
         account.LogqedScreen_EmailText = UiFactory.Label(screen, "EmailText", "", UiFactory.Top, new Vector2(0, 120), new Vector2(440, 44),
             DialogLayout.TextSize, Palette.Accent);
@@ -127,9 +127,9 @@ public static class AccountDialogPart
         bestLabel.textBest = best;
         account.LogqedScreen_Displaybest = bestLabel;
 
-        account.LoggedScreen_LogoutButton = PairButton(screen, "Logout", "account_logout_button", -1, 565);
+        account.LoggedScreen_LogoutButton = PairButton(screen, "Logout", "account_logout_button", -1, 505);
         account.LoggedScreen_LogoutButton.GetComponent<Image>()!.Color = QuitDialogPart.LeaveColour;
-        account.LoggedScreen_OkButton = PairButton(screen, "Ok", "ok_button", 1, 565);
+        account.LoggedScreen_OkButton = PairButton(screen, "Ok", "ok_button", 1, 505);
     }
 
     /// <summary>A screen: its own panel, centred, with the title at its top; hidden until the dialog opens it.</summary>

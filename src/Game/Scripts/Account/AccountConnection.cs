@@ -177,7 +177,12 @@ public sealed partial class AccountConnection : Component
         ShowScreen(LoggedScreen);
         var record = FirebaseReferences.PlayerInfo;
         if (LogqedScreen_EmailText != null) LogqedScreen_EmailText.Text = FirebaseReferences.Auth?.CurrentUser?.Email ?? "";
-        LogqedScreen_UserNameInputField?.SetTextWithoutNotify(record?.UserName ?? "");
+        if (LogqedScreen_UserNameInputField is { } name)
+        {
+            name.SetTextWithoutNotify(record?.UserName ?? "");
+            // Without a record there is no name to change.
+            name.Interactable = record != null;
+        }
         LogqedScreen_DisplayRuns?.SetNumRuns(record?.NumbOfRuns.ToString(CultureInfo.InvariantCulture) ?? NoValue);
         LogqedScreen_Displaybest?.SetNumBest(record?.PersonalBest.ToString(CultureInfo.InvariantCulture) ?? NoValue);
         Wire(LoggedScreen_OkButton, Ok);

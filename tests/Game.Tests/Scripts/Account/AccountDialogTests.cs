@@ -149,6 +149,7 @@ public class AccountDialogTests
         Assert.Equal(Logged, screen.ActiveScreen);
         Assert.Equal(OnlineAccounts.Email, screen.Text(Logged + "/EmailText"));
         Assert.Equal("Ace", screen.Field(Logged + "/UserNameInput").Text);
+        Assert.True(screen.Field(Logged + "/UserNameInput").Interactable);
         Assert.Equal("Runs: 4", screen.Text(Logged + "/Runs"));
         Assert.Equal("Best: 9", screen.Text(Logged + "/Best"));
 
@@ -225,6 +226,7 @@ public class AccountDialogTests
         Assert.Equal(Logged, screen.ActiveScreen);
         Assert.Equal(OnlineAccounts.Email, screen.Text(Logged + "/EmailText"));
         Assert.Equal("Runs: -", screen.Text(Logged + "/Runs"));
+        Assert.False(screen.Field(Logged + "/UserNameInput").Interactable);
         screen.Press(Logged + "/Ok");
         Assert.Null(FirebaseReferences.PlayerInfo);
         Assert.Equal(GameState.Playing, state);

@@ -220,6 +220,25 @@ public class EmailAccountTests
     }
 
     [Fact]
+    public void Two_reset_presses_before_the_first_answer_both_send_since_only_a_sent_e_mail_locks()
+    {
+        using var screen = OnLogin(Account.Verified, Record());
+        int mails = screen.Outbox.Count;
+        screen.Fill(Login + "/EmailInput", OnlineAccounts.Email);
+        using (screen.Faults.HoldRequests())
+        {
+            screen.Press(Login + "/ResetPassword");
+            screen.Press(Login + "/ResetPassword");
+            Assert.Equal("", screen.Message(Login));
+        }
+        screen.AdvanceUntil(() => screen.Outbox.Count == mails + 2 && screen.Message(Login) != "");
+        screen.Host.Advance(2);
+        Assert.Equal(Localized("account_login_resetpass_sent"), screen.Message(Login));
+        screen.Press(Login + "/ResetPassword");
+        Assert.Equal(Localized("account_login_resetpass_alreadysent"), screen.Message(Login));
+    }
+
+    [Fact]
     public void The_lock_ends_after_five_minutes_of_play_once_the_dialog_is_closed_and_one_lock_serves_both_e_mails()
     {
         using var screen = OnSignUp();
