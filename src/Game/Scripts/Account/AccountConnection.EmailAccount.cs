@@ -60,6 +60,7 @@ public sealed partial class AccountConnection
     private void SignedUp(Task link)
     {
         if (Failed(link, SignuUpScreen_ErrorText, "account_signup_error_cancel", "account_signup_error_error")) return;
+        ForgetPasswords();
         Unobserved(ProcessSendVerifyEmail());
         HandleEmailValidation();
     }
@@ -85,6 +86,7 @@ public sealed partial class AccountConnection
     private void LoggedIn(Task signIn)
     {
         if (Failed(signIn, LoginScreen_ErrorText, "account_login_error_cancel", "account_login_error_error")) return;
+        ForgetPasswords();
         // No record is written here: a verified player has theirs already.
         if (FirebaseReferences.IsCurrentUserVerified) HandleConnecting();
         else HandleEmailValidation();
@@ -184,6 +186,14 @@ public sealed partial class AccountConnection
     }
 
     private static string TextOf(InputField? field) => field?.Text ?? "";
+
+    /// <summary>Once the service has the password, the game holds it nowhere, not even in a hidden field.</summary>
+    private void ForgetPasswords()
+    {
+        Clear(SignuUpScreen_PasswordInput);
+        Clear(SignuUpScreen_ConfirmPasswordInput);
+        Clear(LoginScreen_PasswordInput);
+    }
 
     /// <summary>
     /// The outcome comes back on the main thread, also at time scale 0. A dialog whose scene has gone

@@ -107,6 +107,8 @@ public class EmailAccountTests
         screen.Press(SignUp + "/SignUp");
 
         screen.AdvanceUntil(() => screen.ActiveScreen == Validation);
+        Assert.Equal("", screen.Field(SignUp + "/PasswordInput").Text);
+        Assert.Equal("", screen.Field(SignUp + "/ConfirmPasswordInput").Text);
         var user = FirebaseReferences.Auth.CurrentUser!;
         Assert.Equal((anonymousId, NewEmail, false), (user.UserId, user.Email, user.IsEmailVerified));
         Assert.Equal(NewEmail, screen.Text(Validation + "/EmailText"));
