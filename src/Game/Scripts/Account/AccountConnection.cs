@@ -193,8 +193,9 @@ public sealed partial class AccountConnection : Component
 
     private void Ok()
     {
-        // Cached only: the next upload of the whole record takes the new name along.
-        if (FirebaseReferences.PlayerInfo is { } record && LogqedScreen_UserNameInputField is { } field
+        // Cached only: the next upload of the whole record takes the new name along. A screen filled without a
+        // record has no name to give, also when the record has arrived since.
+        if (FirebaseReferences.PlayerInfo is { } record && LogqedScreen_UserNameInputField is { Interactable: true } field
             && !string.Equals(field.Text, record.UserName, StringComparison.Ordinal))
             record.UserName = field.Text;
         Close();

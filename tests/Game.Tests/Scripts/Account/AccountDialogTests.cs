@@ -227,8 +227,11 @@ public class AccountDialogTests
         Assert.Equal(OnlineAccounts.Email, screen.Text(Logged + "/EmailText"));
         Assert.Equal("Runs: -", screen.Text(Logged + "/Runs"));
         Assert.False(screen.Field(Logged + "/UserNameInput").Interactable);
+        // The record arrives late (written elsewhere): OK must not give it the screen's empty name.
+        screen.Services.Admin.Seed(OnlineCollections.PlayerInformation, FirebaseReferences.Auth!.CurrentUser!.UserId, Record());
+        screen.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null);
         screen.Press(Logged + "/Ok");
-        Assert.Null(FirebaseReferences.PlayerInfo);
+        Assert.Equal("Ace", FirebaseReferences.PlayerInfo!.UserName);
         Assert.Equal(GameState.Playing, state);
     }
 }
