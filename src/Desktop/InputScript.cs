@@ -38,6 +38,10 @@ internal sealed class InputScript
     /// <summary>In the order they are fed.</summary>
     public IReadOnlyList<InputStep> Steps { get; }
 
+    /// <summary>The run's script, if its arguments name one; a result with neither script nor error when they do not.</summary>
+    public static InputScriptResult ForRun(DesktopArguments arguments)
+        => arguments.InputScriptPath is { } path ? Load(path, lastFrame: arguments.Frames!.Value) : new(null, null);
+
     public static InputScriptResult Load(string path, int lastFrame)
     {
         string text;

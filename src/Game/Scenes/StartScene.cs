@@ -31,6 +31,7 @@ public sealed class StartScene : ISceneDefinition
         play.OnClick.AddListener(selection.StartGame);
 
         SettingsDialogPart.Create(canvas);
+        AccountDialogPart.Create(canvas);
         QuitDialogPart.Create();
         BackgroundMusicPart.Create();
         LeaderboardDialogPart.Create(canvas);

@@ -23,7 +23,11 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
     public void Save(AuthUser user, string token)
     {
         var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        // The token signs the player in: only the player's own account may read it.
+        File.Delete(temporary);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temporary, options))
         {
             JsonSerializer.Serialize(stream, new Kept(user.UserId, user.Email, user.IsEmailVerified, token));
             stream.Flush(flushToDisk: true);

@@ -28,16 +28,11 @@ internal static class TestSceneHost
             return 2;
         }
 
-        InputScript? script = null;
-        if (arguments.InputScriptPath is { } path)
+        var (script, error) = InputScript.ForRun(arguments);
+        if (error != null)
         {
-            var loaded = InputScript.Load(path, lastFrame: arguments.Frames!.Value);
-            if (loaded.Script == null)
-            {
-                Console.Error.WriteLine(loaded.Error);
-                return 2;
-            }
-            script = loaded.Script;
+            Console.Error.WriteLine(error);
+            return 2;
         }
 
         using var game = new DesktopGame(arguments, catalog, script);

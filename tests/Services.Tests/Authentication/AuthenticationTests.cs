@@ -25,6 +25,18 @@ public class AuthenticationTests
     }
 
     [Fact]
+    public void The_kept_sign_in_is_readable_by_the_players_own_account_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var backend = new StandIn();
+        backend.App.Auth.SignInAnonymouslyAsync().Done();
+        backend.App.Auth.SignInAnonymouslyAsync().Done();   // written again over the first
+
+        var mode = File.GetUnixFileMode(backend.App.Options.DeviceUserPath);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, mode);
+    }
+
+    [Fact]
     public void An_unreadable_kept_sign_in_starts_signed_out_with_a_warning()
     {
         using var backend = new StandIn();

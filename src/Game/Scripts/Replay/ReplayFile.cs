@@ -37,6 +37,13 @@ public static class ReplayFile
             return;
         }
 
+        var folder = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(folder))
+        {
+            Log.Info($"Replay \"{fileName}\" not kept: this installation has no {folder} folder for replays.");
+            return;
+        }
+
         var temporary = path + ".tmp-" + Guid.NewGuid().ToString("N");
         try
         {

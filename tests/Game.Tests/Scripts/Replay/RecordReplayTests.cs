@@ -175,7 +175,7 @@ public sealed class RecordReplayTests : IDisposable
 
         Assert.False(Directory.Exists(noFolder.ReplayFolder));
         Assert.Empty(Directory.EnumerateFileSystemEntries(noFolder.DataPath));
-        Assert.Contains(Log.Recent, e => e.Message.Contains("Replay \"run\" not written"));
+        Assert.Contains(Log.Recent, e => e.Message.Contains("Replay \"run\" not kept: this installation has no"));
     }
 
     [Theory]

@@ -1,0 +1,20 @@
+namespace RocketGame.Scripts;
+
+/// <summary>The account dialog's run count; the logged screen sets its text each time it opens.</summary>
+public sealed class AccountDisplayRuns : LocalizedLabel<string>
+{
+    public LocalizedString? displayRuns;
+    public TextLabel? textRuns;
+    private string numbofruns = "";
+
+    protected override LocalizedString? LocalizedText => displayRuns;
+    protected override TextLabel? Label => textRuns;
+    protected override string StoredValue { get => numbofruns; set => numbofruns = value; }
+
+    private void UpdateRuns(string value) => ShowText(value);
+
+    public void SetNumRuns(string value) => SetValue(value);
+
+    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateRuns;
+    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateRuns;
+}
