@@ -13,6 +13,9 @@ public static class LeaderboardDialogPart
 {
     public const int CanvasOrder = 33;
     public const float ButtonSize = 64;
+
+    /// <summary>Under the gear, as far below it as the gear is below the top of the screen.</summary>
+    private const float ButtonTop = 16 + SettingsDialogPart.ButtonSize + 16;
     public const int Rows = 10;
 
     private const float RowHeight = 46;
@@ -47,7 +50,7 @@ public static class LeaderboardDialogPart
         leaderboard.Leaderboard_OkButton = DialogLayout.Button(panel, "Ok", "ok_button", new Vector2(0, 712), new Vector2(200, 76));
 
         var button = IconButtons.Create(canvas, "LeaderboardButton", LeaderboardArt.Podium, UiFactory.TopRight,
-            new Vector2(-SettingsDialogPart.ButtonSize / 2 - 16, SettingsDialogPart.ButtonSize + 32 + ButtonSize / 2), ButtonSize);
+            new Vector2(-SettingsDialogPart.ButtonSize / 2 - 16, ButtonTop + ButtonSize / 2), ButtonSize);
         button.OnClick.AddListener(leaderboard.OnLeaderboard);
         return leaderboard;
     }
