@@ -141,7 +141,13 @@ public sealed class EngineRuntime : IDisposable
         Objects.DrainDestroyQueue();
         Scenes.FinishUnloads();
         if (quitRequested) PerformQuit();
-        else Scenes.PerformPendingLoad();
+        else if (Scenes.PerformPendingLoad())
+        {
+            // The new scene is drawn before the next frame: it starts now, so it is never seen as built,
+            // with the dialogs its components hide when they start still showing.
+            Objects.RunStarts();
+            Objects.DrainDestroyQueue();
+        }
         Objects.Sweep();
     }
 

@@ -45,11 +45,13 @@ internal sealed class SceneSystem
     }
 
     /// <summary>Carries out the load requested during the frame, if any.</summary>
-    public void PerformPendingLoad()
+    /// <summary>Loads the scene asked for during the frame, if any; true when one was loaded.</summary>
+    public bool PerformPendingLoad()
     {
-        if (pendingLoad is not { } name) return;
+        if (pendingLoad is not { } name) return false;
         pendingLoad = null;
         LoadNow(name);
+        return true;
     }
 
     /// <summary>Replaces every loaded scene (but the survivors) with a fresh copy of the named one.</summary>

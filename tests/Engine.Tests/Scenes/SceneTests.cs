@@ -39,10 +39,10 @@ public class SceneTests
         Assert.NotNull(GameObject.Find("Newcomer"));
         Assert.Contains("Scenery:Destroyed", journal);
         Assert.DoesNotContain("Keeper:Destroyed", journal);
-        // The new scene is created at the end of the frame and starts in the next one.
-        Assert.Equal(["Newcomer:Create", "Newcomer:Enable"], journal.Where(e => e.StartsWith("Newcomer")));
+        // The new scene is created at the end of the frame and started before it is drawn; its first frame is the next.
+        Assert.Equal(["Newcomer:Create", "Newcomer:Enable", "Newcomer:Start"], journal.Where(e => e.StartsWith("Newcomer")));
         host.Advance();
-        Assert.Contains("Newcomer:Start", journal);
+        Assert.Contains("Newcomer:Frame", journal);
         Assert.DoesNotContain("Keeper:Start", journal);
     }
 
