@@ -86,7 +86,7 @@ public sealed class CollisionScript : Component
 
     private static void RaisePlayerRecord(int score)
     {
-        if (!FirebaseReferences.IsCurrentUserVerified || FirebaseReferences.PlayerInfo is not { } record) return;
+        if (FirebaseReferences.CurrentPlayerRecord is not { } record) return;
         record.NumbOfRuns += 1;
         if (record.PersonalBest < score) record.PersonalBest = score;
         if (record.PersonalWeeklyBest < score) record.PersonalWeeklyBest = score;

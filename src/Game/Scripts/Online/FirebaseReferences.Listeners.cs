@@ -5,14 +5,14 @@ public sealed partial class FirebaseReferences
 {
     public static void ListenToPlayerInfo()
     {
-        PlayerInfo = null;
+        CachePlayerRecord(null, null);
         if (Auth?.CurrentUser is not { IsEmailVerified: true } user) return;
         Firestore!.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).Listen(snapshot =>
         {
             if (!snapshot.Exists) return;
             // A listener started for an earlier user must not overwrite the current user's record.
             if (Auth?.CurrentUser?.UserId != snapshot.Id) return;
-            PlayerInfo = snapshot.ConvertTo<FirestoreUserInformationDataClass>();
+            CachePlayerRecord(snapshot.ConvertTo<FirestoreUserInformationDataClass>(), snapshot.Id);
         });
     }
 

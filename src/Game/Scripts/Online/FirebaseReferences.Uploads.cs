@@ -26,7 +26,7 @@ public sealed partial class FirebaseReferences
 
     private static void SaveStats()
     {
-        if (Auth is not { } service || Firestore is not { } database) return;
+        if (Auth is null || Firestore is not { } database) return;
         if (NumbOfRuns > 0)
         {
             var upload = new FirestorePlayerStatsDataClass
@@ -37,10 +37,10 @@ public sealed partial class FirebaseReferences
             };
             Track(database.Collection(OnlineCollections.PlayerStatistics).AddAsync(upload));
         }
-        if (service.CurrentUser is { IsEmailVerified: true } user && PlayerInfo is { } record)
+        if (CurrentPlayerRecord is { } record && PlayerInfoUserId is { } owner)
         {
             record.UploadedAt = ServerTimestamp.Value;
-            Track(database.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).SetAsync(record));
+            Track(database.Collection(OnlineCollections.PlayerInformation).Document(owner).SetAsync(record));
         }
     }
 

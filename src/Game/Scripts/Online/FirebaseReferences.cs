@@ -37,7 +37,21 @@ public sealed partial class FirebaseReferences : Component
 
     public static FirestoreGameStatsDataClass? GameStats { get; internal set; }
 
-    public static FirestoreUserInformationDataClass? PlayerInfo { get; set; }
+    public static FirestoreUserInformationDataClass? PlayerInfo { get; private set; }
+
+    /// <summary>Whose record <see cref="PlayerInfo"/> is: a sign-out keeps the cache, so it may be an earlier player's.</summary>
+    public static string? PlayerInfoUserId { get; private set; }
+
+    /// <summary>The cached record when it is the signed-in verified player's own; only that one is raised or uploaded.</summary>
+    public static FirestoreUserInformationDataClass? CurrentPlayerRecord =>
+        Auth?.CurrentUser is { IsEmailVerified: true } user && PlayerInfo is { } record
+        && string.Equals(PlayerInfoUserId, user.UserId, StringComparison.Ordinal) ? record : null;
+
+    internal static void CachePlayerRecord(FirestoreUserInformationDataClass? record, string? userId)
+    {
+        PlayerInfo = record;
+        PlayerInfoUserId = record == null ? null : userId;
+    }
 
     public static FirestoreLeaderboardDataClass? Leaderboard { get; internal set; }
 
@@ -58,7 +72,7 @@ public sealed partial class FirebaseReferences : Component
         NumbOfRuns = 0;
         EndedAt = [];
         GameStats = null;
-        PlayerInfo = null;
+        CachePlayerRecord(null, null);
         Leaderboard = null;
         instance = null;
         startUpHandOff = null;

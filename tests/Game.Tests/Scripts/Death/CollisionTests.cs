@@ -68,23 +68,27 @@ public class CollisionTests
         Assert.Equal(2, HandleLife.GetLife());
     }
 
-    public static TheoryData<Account, bool, int> Users => new()
+    public enum CachedFor { Nobody, TheUser, AnEarlierUser }
+
+    public static TheoryData<Account, CachedFor, int> Users => new()
     {
-        { Account.None, true, 0 },
-        { Account.Unverified, true, 0 },
-        { Account.Anonymous, true, 0 },
-        { Account.Verified, false, 0 },
-        { Account.Verified, true, 1 },
+        { Account.None, CachedFor.TheUser, 0 },
+        { Account.Unverified, CachedFor.TheUser, 0 },
+        { Account.Anonymous, CachedFor.TheUser, 0 },
+        { Account.Verified, CachedFor.Nobody, 0 },
+        { Account.Verified, CachedFor.AnEarlierUser, 0 },
+        { Account.Verified, CachedFor.TheUser, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Users))]
-    public void The_player_record_is_raised_only_for_a_verified_user_with_a_cached_record(Account user, bool cached, int raised)
+    public void The_player_record_is_raised_only_for_a_verified_user_with_their_own_cached_record(Account user, CachedFor cached, int raised)
     {
         using var fixture = new DeathFixture(score: 3);
-        OnlineAccounts.Publish(fixture.Host.UserDataPath, user);
+        var app = OnlineAccounts.Publish(fixture.Host.UserDataPath, user);
         var record = new FirestoreUserInformationDataClass { NumbOfRuns = 7, PersonalBest = 5, PersonalWeeklyBest = 3, PersonalDailyBest = 1 };
-        if (cached) FirebaseReferences.PlayerInfo = record;
+        var owner = cached == CachedFor.AnEarlierUser ? "earlier-player" : app.Auth.CurrentUser?.UserId;
+        if (cached != CachedFor.Nobody) FirebaseReferences.CachePlayerRecord(record, owner);
 
         fixture.Touch(Tags.Planets);
 

@@ -48,12 +48,12 @@ public static class OnlineAccounts
         return app;
     }
 
-    public static void SignIn(ServicesApp app, Account account)
+    public static void SignIn(ServicesApp app, Account account, string email = Email)
     {
         if (account == Account.None) return;
         app.Auth.SignInAnonymouslyAsync().GetAwaiter().GetResult();
         if (account == Account.Anonymous) return;
-        app.Auth.LinkWithEmailAsync(Email, Password).GetAwaiter().GetResult();
+        app.Auth.LinkWithEmailAsync(email, Password).GetAwaiter().GetResult();
         if (account == Account.Unverified) return;
         app.Auth.SendEmailVerificationAsync().GetAwaiter().GetResult();
         app.Admin.OpenLink(BackendAdmin.LinkIn(app.Admin.OutboxFiles()[^1])!);

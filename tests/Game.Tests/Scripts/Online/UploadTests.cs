@@ -92,6 +92,27 @@ public class UploadTests
     }
 
     [Fact]
+    public void The_record_cached_for_the_player_who_signed_out_never_reaches_the_next_verified_player()
+    {
+        using var game = new OnlineGame(Account.Verified, Record());
+        game.Host.Advance();
+        Assert.Equal("Ace", FirebaseReferences.PlayerInfo!.UserName);
+        FirebaseReferences.Auth!.SignOut();
+        OnlineAccounts.SignIn(game.Services, Account.Verified, "second@example.com");
+        var next = FirebaseReferences.Auth.CurrentUser!.UserId;
+        game.Services.Admin.Seed(OnlineCollections.PlayerInformation, next,
+            new FirestoreUserInformationDataClass { UserName = "Bea", NumbOfRuns = 2, UploadedAt = ServerTimestamp.Value });
+
+        game.Host.SetFocus(false);
+        game.Host.Advance();
+        game.Settle();
+
+        var stored = game.StoredRecord(next)!.ConvertTo<FirestoreUserInformationDataClass>();
+        Assert.Equal(("Bea", 2), (stored.UserName, stored.NumbOfRuns));
+        Assert.Equal("Ace", game.StoredRecord(game.KeptUserId!)!.ConvertTo<FirestoreUserInformationDataClass>().UserName);
+    }
+
+    [Fact]
     public void The_written_record_comes_back_first_without_its_time_and_then_with_the_commit_time()
     {
         using var game = new OnlineGame(Account.Verified, Record());
