@@ -146,6 +146,7 @@ internal sealed class BackendServer : IDisposable
     private StoredDocument Commit(string collection, string id, IReadOnlyDictionary<string, object?> fields, bool runJobs = true)
     {
         var commitTime = Now;
+        foreach (var reset in LeaderboardJob.ResetEndedPeriods(Documents, commitTime)) Publish(reset);
         var resolved = FieldCodec.ResolveServerTimestamps(fields, Timestamp.FromDateTimeOffset(commitTime));
         var stored = Documents.Put(collection, id, resolved, commitTime);
         feed.Publish(collection, id, stored.Fields);
@@ -166,6 +167,7 @@ internal sealed class BackendServer : IDisposable
         {
             if (!Documents.Exists(BackendRules.GameStatistics, BackendRules.GameStatsDocument))
                 StatisticsJob.Run(Database, Documents, Now);
+            LeaderboardJob.ResetEndedPeriods(Documents, Now);
             LeaderboardJob.Run(Documents, Now);
         }
     }

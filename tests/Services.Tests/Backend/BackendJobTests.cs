@@ -79,6 +79,47 @@ public class BackendJobTests
         Assert.Equal(Entry("New", "PersonalDailyBest", 10), Assert.Single(Ranking(board, "RankingDaily")).Value);
     }
 
+    public static TheoryData<int, long, long> NewPeriods => new()
+    {
+        // hours after Wednesday 10:00 UTC -> the first player's weekly and daily best after the next write
+        { 13, 40, 30 },     // 23:00, the same day
+        { 14, 40, 0 },      // Thursday 00:00
+        { 109, 40, 0 },     // Sunday 23:00
+        { 110, 0, 0 },      // Monday 00:00
+    };
+
+    [Theory]
+    [MemberData(nameof(NewPeriods))]
+    public void A_new_day_zeroes_every_best_of_the_day_and_a_new_week_every_best_of_the_week_and_listeners_hear_it(
+        int hoursLater, long weekly, long daily)
+    {
+        using var backend = new StandIn();
+        var app = backend.App;
+        var players = app.Documents.Collection(Collections.Players);
+        var first = app.SignUpVerified("first@example.com");
+        players.Document(first).SetAsync(new Dictionary<string, object?>
+        {
+            ["UserName"] = "First", ["PersonalBest"] = 50, ["PersonalWeeklyBest"] = 40, ["PersonalDailyBest"] = 30,
+            ["UploadedAt"] = ServerTimestamp.Value,
+        }).Done();
+        var heard = new List<IReadOnlyDictionary<string, object?>>();
+        players.Document(first).Listen(s => heard.Add(s.Fields));
+        backend.MainThread.Pump();
+
+        backend.Clock.Advance(TimeSpan.FromHours(hoursLater));
+        app.Documents.Collection(Collections.Uploads).AddAsync(Upload(1, ("3", 1))).Done();   // any write after the change
+        backend.MainThread.Pump();
+
+        static (object?, object?, object?) Bests(IReadOnlyDictionary<string, object?> f)
+            => (f["PersonalBest"], f["PersonalWeeklyBest"], f["PersonalDailyBest"]);
+        Assert.Equal((50L, weekly, daily), Bests(app.Admin.Get(Collections.Players, first)!.Fields));
+        Assert.Equal((50L, weekly, daily), Bests(heard[^1]));
+        var board = app.Admin.Get(Collections.Leaderboard, "LeaderBoard")!.Fields;
+        Assert.Equal(daily > 0, Ranking(board, "RankingDaily").Count == 1);
+        Assert.Equal(weekly > 0, Ranking(board, "RankingWeekly").Count == 1);
+        Assert.Single(Ranking(board, "Ranking"));
+    }
+
     private static IReadOnlyDictionary<string, object?> Ranking(IReadOnlyDictionary<string, object?> board, string name)
         => (IReadOnlyDictionary<string, object?>)board[name]!;
 
