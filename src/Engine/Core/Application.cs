@@ -13,6 +13,13 @@ public static class Application
     public static void Quit() => EngineRuntime.Require().RequestGameQuit();
 
     public static bool IsQuitting => EngineRuntime.Require().IsQuitting;
+
+    /// <summary>Raised at quit once every scene's objects are destroyed, just before the host exits.</summary>
+    public static event Action? QuitFinishing
+    {
+        add => EngineRuntime.Require().QuitFinishing += value;
+        remove => EngineRuntime.Require().QuitFinishing -= value;
+    }
 }
 
 /// <summary>The picture shown while the game starts; the game stops it when it is ready.</summary>

@@ -86,6 +86,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The game has asked to quit and is being taken down.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Once every object is gone at quit, just before the host exits: for work that must outlive every scene.</summary>
+    internal event Action? QuitFinishing;
+
     /// <summary>The game's own quit has been carried out; the host should exit.</summary>
     public bool HasQuit { get; private set; }
 
@@ -177,6 +180,8 @@ public sealed class EngineRuntime : IDisposable
             foreach (var root in scene.GetRootGameObjects())
                 Objects.DestroyHierarchy(root);
         Objects.DrainDestroyQueue();
+        try { QuitFinishing?.Invoke(); }
+        catch (Exception ex) { ReportException(ex, null); }
         HasQuit = true;
     }
 

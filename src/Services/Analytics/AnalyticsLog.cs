@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using RocketGame.Services.Faults;
 
 namespace RocketGame.Services.Analytics;
 
@@ -35,9 +36,21 @@ public sealed partial class AnalyticsLog
         }
     }
 
+    /// <summary>Waits, at most the limit, until the events logged so far have been sent or given up; false when some are still under way.</summary>
+    public bool Flush(TimeSpan limit)
+    {
+        Task pending;
+        lock (logged) pending = sending;
+        return pending.Wait(limit);
+    }
+
     private void Send(string name, string? token)
     {
-        try { client.Backend.LogEvent(client.Session, token, name); }
+        try
+        {
+            client.Faults.BeforeRequestAsync(ServiceRequest.LogEvent).GetAwaiter().GetResult();
+            client.Backend.LogEvent(client.Session, token, name);
+        }
         catch (Exception ex) { client.Warn($"The analytics event \"{name}\" was not sent: {ex.Message}"); }
     }
 

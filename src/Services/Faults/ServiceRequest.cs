@@ -14,6 +14,7 @@ public enum ServiceRequest
     AddDocument,
     GetDocument,
     Listen,
+    LogEvent,
 }
 
 public enum RequestFault

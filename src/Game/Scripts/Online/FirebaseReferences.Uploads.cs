@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using RocketGame.Services;
 using RocketGame.Services.CrashReporting;
 using RocketGame.Services.Documents;
 
@@ -42,6 +44,18 @@ public sealed partial class FirebaseReferences
             record.UploadedAt = ServerTimestamp.Value;
             Track(database.Collection(OnlineCollections.PlayerInformation).Document(owner).SetAsync(record));
         }
+    }
+
+    /// <summary>
+    /// The application is ending and every scene is gone, the level's last analytics event included: the last
+    /// writes and events must reach the backend before the process goes, within one time limit.
+    /// </summary>
+    private static void FinishLastUploads()
+    {
+        var limit = Stopwatch.StartNew();
+        WaitForUploads(LastUploadWait);
+        var left = LastUploadWait - limit.Elapsed;
+        ServicesApp.Current?.Analytics.Flush(left > TimeSpan.Zero ? left : TimeSpan.Zero);
     }
 
     /// <summary>A write's fault goes to the crash-report log, on the main thread; nothing is retried.</summary>

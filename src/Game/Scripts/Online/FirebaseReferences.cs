@@ -88,6 +88,7 @@ public sealed partial class FirebaseReferences : Component
             return;
         }
         instance = this;
+        Application.QuitFinishing += FinishLastUploads;
         InitFirebase();
         DontDestroyOnLoad(GameObject);
     }
@@ -103,8 +104,6 @@ public sealed partial class FirebaseReferences : Component
     {
         if (!IsTheInstance) return;
         SaveStats();
-        // The application is ending: the last upload must reach the backend before the process goes.
-        if (Application.IsQuitting) WaitForUploads(LastUploadWait);
         Auth = null;
     }
 }

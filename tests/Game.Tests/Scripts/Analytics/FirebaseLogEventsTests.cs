@@ -27,4 +27,19 @@ public class FirebaseLogEventsTests
         host.Advance(2);
         Assert.Equal([AnalyticsEvents.LevelStart, AnalyticsEvents.LevelEnd, AnalyticsEvents.LevelStart, AnalyticsEvents.LevelEnd], Logged);
     }
+
+    [Fact]
+    public void Quitting_during_a_level_has_its_level_end_reach_the_backend_before_the_game_is_gone()
+    {
+        using var host = GameHost.Start("GameScene");
+        host.Advance();
+        // A slow connection: the event is still on its way when the last scene is gone.
+        ServicesApp.Current!.Faults.Latency = TimeSpan.FromMilliseconds(300);
+
+        Application.Quit();
+        host.Advance();
+
+        Assert.True(host.Runtime.HasQuit);
+        Assert.Equal([AnalyticsEvents.LevelStart, AnalyticsEvents.LevelEnd], ServicesApp.Current!.Admin.AnalyticsEvents().Select(e => e.Name));
+    }
 }
