@@ -1,6 +1,7 @@
 using RocketGame.Desktop.Tests.Support;
 using RocketGame.Scripts;
 using RocketGame.Services;
+using RocketGame.Services.Authentication;
 using RocketGame.Services.Backend;
 using RocketGame.Services.Documents;
 
@@ -38,7 +39,7 @@ public sealed class LeaderboardWindowTests : IDisposable
         app.Auth.SignInAnonymouslyAsync().GetAwaiter().GetResult();
         app.Auth.LinkWithEmailAsync("pilot@example.com", "correct-horse").GetAwaiter().GetResult();
         app.Auth.SendEmailVerificationAsync().GetAwaiter().GetResult();
-        app.Admin.OpenLink(BackendAdmin.LinkIn(app.Admin.OutboxFiles()[^1])!);
+        app.Admin.OpenLink(BackendAdmin.LinkIn(app.Admin.OutboxFiles()[^1])!, ActionPurpose.VerifyEmail);
         app.Auth.ReloadAsync().GetAwaiter().GetResult();
         for (int i = 0; i < players.Length; i++)
         {

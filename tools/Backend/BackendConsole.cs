@@ -1,11 +1,14 @@
+using RocketGame.Services.Authentication;
 using RocketGame.Services.Backend;
 using RocketGame.Services.Documents;
 
 namespace RocketGame.Tools.Backend;
 
 /// <summary>The console's commands over the backend's operator interface; output goes to the writer it is given.</summary>
-public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextReader input)
+public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextReader input, Func<string?>? readPassword = null)
 {
+    private readonly Func<string?> readPassword = readPassword ?? input.ReadLine;
+
     public int Run(string command, string[] arguments) => (command, arguments) switch
     {
         ("outbox", []) => Outbox(),
@@ -35,20 +38,22 @@ public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextRe
 
     private int Verify(string link)
     {
-        output.WriteLine($"Verified {admin.OpenLink(link)}.");
+        output.WriteLine($"Verified {admin.OpenLink(link, ActionPurpose.VerifyEmail)}.");
         return 0;
     }
 
     private int ResetPassword(string link)
     {
+        // A verification link is refused before the password is asked for, and stays unused.
+        BackendAdmin.ParseLink(link, ActionPurpose.ResetPassword);
         output.WriteLine("New password:");
-        var password = input.ReadLine();
+        var password = readPassword();
         if (string.IsNullOrEmpty(password))
         {
             output.WriteLine("No password given; nothing changed.");
             return 1;
         }
-        output.WriteLine($"The password of {admin.OpenLink(link, password)} is set.");
+        output.WriteLine($"The password of {admin.OpenLink(link, ActionPurpose.ResetPassword, password)} is set.");
         return 0;
     }
 

@@ -33,7 +33,7 @@ if (rest.Count == 0 || rest[0] is "-h" or "--help")
 try
 {
     using var app = new ServicesApp(new ServicesOptions { DataDirectory = folder });
-    var console = new BackendConsole(app.Admin, Console.Out, Console.In);
+    var console = new BackendConsole(app.Admin, Console.Out, Console.In, HiddenLine.Read);
     return console.Run(rest[0], rest.Skip(1).ToArray());
 }
 catch (Exception ex) when (ex is ServiceException or IOException or UnauthorizedAccessException or FormatException

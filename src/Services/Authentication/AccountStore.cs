@@ -56,10 +56,14 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
             if (reader.Read() && !reader.IsDBNull(3))
                 account = (new AuthUser(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0), (byte[])reader[3], (byte[])reader[4], reader.GetInt32(5));
         }
-        // Checked outside the database's lock: the slow hash must not hold up other requests.
-        if (account is not { } found || password is null || !PasswordHasher.Verify(password, found.Hash, found.Salt, found.Iterations))
+        // Checked outside the database's lock: the slow hash must not hold up other requests. An unknown address
+        // is checked against a dummy hash of the same cost, so the answer's time does not tell whether it has an account.
+        bool matches = account is { } found
+            ? PasswordHasher.Verify(password ?? "", found.Hash, found.Salt, found.Iterations)
+            : PasswordHasher.VerifyDummy(password ?? "", options.PasswordIterations);
+        if (!matches || password is null || account is not { } user)
             throw new AuthException(AuthError.InvalidCredential, "The e-mail address or the password is wrong.");
-        lock (db.Gate) return (found.User, IssueToken(found.User.UserId));
+        lock (db.Gate) return (user.User, IssueToken(user.User.UserId));
     }
 
     /// <summary>The account as the backend has it now.</summary>
@@ -105,28 +109,32 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         }
     }
 
-    /// <summary>Carries out a link from an e-mail: verifies the address, or sets the new password.</summary>
-    public string OpenLink(ActionLink link, string? newPassword = null)
+    /// <summary>Carries out a link from an e-mail of the kind expected: verifies the address, or sets the new password.</summary>
+    public string OpenLink(ActionLink link, ActionPurpose expected, string? newPassword = null)
     {
+        RefuseOtherKind(link, expected);
         if (link.Purpose == ActionPurpose.ResetPassword && (newPassword is null || newPassword.Length < MinimumPasswordLength))
             throw new AuthException(AuthError.WeakPassword, $"The password needs at least {MinimumPasswordLength} characters.");
         var newHash = link.Purpose == ActionPurpose.ResetPassword ? PasswordHasher.Hash(newPassword!, options.PasswordIterations) : default;
         lock (db.Gate)
         {
             var hash = SecretTokens.Digest(link.Token);
+            var now = UtcText.Format(Now);
+            using var transaction = db.BeginTransaction();
+            // The backend file may be shared by more than one process: only the one whose update takes the link uses it.
+            if (db.Execute("""
+                    UPDATE action_tokens SET used_at = $now
+                    WHERE token_hash = $hash AND purpose = $purpose AND used_at IS NULL AND expires_at > $now;
+                    """, ("$now", now), ("$hash", hash), ("$purpose", link.Purpose.ToString())) != 1)
+                throw WhyRefused(hash, link.Purpose);
             string userId, email;
-            using (var command = db.Command("SELECT user_id, email, expires_at, used_at FROM action_tokens WHERE token_hash = $hash AND purpose = $purpose;",
-                       ("$hash", hash), ("$purpose", link.Purpose.ToString())))
+            using (var command = db.Command("SELECT user_id, email FROM action_tokens WHERE token_hash = $hash;", ("$hash", hash)))
             using (var reader = command.ExecuteReader())
             {
-                if (!reader.Read()) throw new AuthException(AuthError.InvalidActionLink, "This link is not valid.");
-                if (!reader.IsDBNull(3)) throw new AuthException(AuthError.UsedActionLink, "This link has already been used.");
-                if (UtcText.Parse(reader.GetString(2)) <= Now.UtcDateTime) throw new AuthException(AuthError.ExpiredActionLink, "This link has expired.");
+                reader.Read();
                 userId = reader.GetString(0);
                 email = reader.GetString(1);
             }
-            using var transaction = db.BeginTransaction();
-            db.Execute("UPDATE action_tokens SET used_at = $now WHERE token_hash = $hash;", ("$now", UtcText.Format(Now)), ("$hash", hash));
             if (link.Purpose == ActionPurpose.VerifyEmail)
             {
                 // Only the address the link was sent to; a later change of address needs a new link.
@@ -137,10 +145,31 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
                 var (passwordHash, salt) = newHash;
                 db.Execute("UPDATE users SET password_hash = $hash, password_salt = $salt, password_iterations = $iterations WHERE id = $id;",
                     ("$hash", passwordHash), ("$salt", salt), ("$iterations", options.PasswordIterations), ("$id", userId));
+                // Whoever knew the old password may be signed in somewhere: a reset ends every sign-in of the account.
+                db.Execute("UPDATE refresh_tokens SET revoked_at = $now WHERE user_id = $id AND revoked_at IS NULL;", ("$now", now), ("$id", userId));
             }
             transaction.Commit();
             return email;
         }
+    }
+
+    /// <summary>A link of the other kind is refused before anything of it is used up.</summary>
+    public static void RefuseOtherKind(ActionLink link, ActionPurpose expected)
+    {
+        if (link.Purpose == expected) return;
+        throw new AuthException(AuthError.InvalidActionLink, expected == ActionPurpose.ResetPassword
+            ? "That is an e-mail verification link, not a password-reset link; nothing was changed."
+            : "That is a password-reset link, not an e-mail verification link; nothing was changed.");
+    }
+
+    private AuthException WhyRefused(byte[] hash, ActionPurpose purpose)
+    {
+        using var command = db.Command("SELECT used_at FROM action_tokens WHERE token_hash = $hash AND purpose = $purpose;",
+            ("$hash", hash), ("$purpose", purpose.ToString()));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return new AuthException(AuthError.InvalidActionLink, "This link is not valid.");
+        if (!reader.IsDBNull(0)) return new AuthException(AuthError.UsedActionLink, "This link has already been used.");
+        return new AuthException(AuthError.ExpiredActionLink, "This link has expired.");
     }
 
     private void SendLink(string userId, string email, ActionPurpose purpose)

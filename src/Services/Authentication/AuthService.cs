@@ -31,12 +31,16 @@ public sealed class AuthService
     /// <summary>Raised on the thread that changed the user, after the change.</summary>
     public event Action<AuthUser?>? CurrentUserChanged;
 
-    public Task<AuthUser> SignInAnonymouslyAsync() => client.Run(ServiceRequest.SignInAnonymously, () =>
+    public Task<AuthUser> SignInAnonymouslyAsync()
     {
-        var (user, token) = client.Backend.Accounts.CreateAnonymous();
-        Become(new SignedIn(user, token));
-        return user;
-    });
+        var basis = Current;
+        return client.Run(ServiceRequest.SignInAnonymously, () =>
+        {
+            var (user, token) = client.Backend.Accounts.CreateAnonymous();
+            Replace(basis, new SignedIn(user, token));
+            return user;
+        });
+    }
 
     /// <summary>Turns the current (anonymous) user into an e-mail and password account, not yet verified.</summary>
     public Task<AuthUser> LinkWithEmailAsync(string email, string password)
@@ -50,14 +54,17 @@ public sealed class AuthService
         });
     }
 
-    public Task<AuthUser> SignInWithEmailAsync(string email, string password) => client.Run(ServiceRequest.SignInWithEmail, () =>
+    public Task<AuthUser> SignInWithEmailAsync(string email, string password)
     {
-        var (user, token) = client.Backend.Accounts.SignIn(email, password);
-        var previous = Current;
-        Become(new SignedIn(user, token));
-        if (previous != null) client.Backend.Accounts.SignOut(previous.Token);
-        return user;
-    });
+        var basis = Current;
+        return client.Run(ServiceRequest.SignInWithEmail, () =>
+        {
+            var (user, token) = client.Backend.Accounts.SignIn(email, password);
+            Replace(basis, new SignedIn(user, token));
+            if (basis != null) client.Backend.Accounts.SignOut(basis.Token);
+            return user;
+        });
+    }
 
     public Task SendEmailVerificationAsync()
     {
@@ -74,7 +81,14 @@ public sealed class AuthService
         var current = Current;
         return client.Run(ServiceRequest.Reload, () =>
         {
-            var user = client.Backend.Accounts.Reload(current?.Token);
+            AuthUser user;
+            try { user = client.Backend.Accounts.Reload(current?.Token); }
+            catch (AuthException ex) when (ex.AuthError == AuthError.UserTokenExpired && current != null)
+            {
+                // The backend has ended this sign-in: keeping it would only fail again at every launch.
+                if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, null, current), current)) Changed(null);
+                throw;
+            }
             Refresh(current!, user);
             return user;
         });
@@ -84,8 +98,8 @@ public sealed class AuthService
     public void SignOut()
     {
         var previous = Current;
-        if (previous == null) return;
-        Become(null);
+        if (previous == null || !ReferenceEquals(Interlocked.CompareExchange(ref signedIn, null, previous), previous)) return;
+        Changed(null);
         try { client.Backend.Accounts.SignOut(previous.Token); }
         catch (ObjectDisposedException) { }
     }
@@ -93,16 +107,28 @@ public sealed class AuthService
     /// <summary>Newer data for the same sign-in; ignored when the device has signed in or out meanwhile.</summary>
     private void Refresh(SignedIn basis, AuthUser user)
     {
-        if (!ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) return;
-        device.Save(user, basis.Token);
-        CurrentUserChanged?.Invoke(user);
+        if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) Changed(user);
     }
 
-    private void Become(SignedIn? next)
+    /// <summary>
+    /// A sign-in takes effect only over the state its request started from; one that a sign-in or sign-out made
+    /// meanwhile has overtaken is ended on the backend and its request fails.
+    /// </summary>
+    private void Replace(SignedIn? basis, SignedIn next)
     {
-        Volatile.Write(ref signedIn, next);
-        if (next == null) device.Clear();
-        else device.Save(next.User, next.Token);
-        CurrentUserChanged?.Invoke(next?.User);
+        if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, next, basis), basis))
+        {
+            Changed(next.User);
+            return;
+        }
+        client.Backend.Accounts.SignOut(next.Token);
+        throw new AuthException(AuthError.Superseded, "Another sign-in or sign-out on this device came first; this sign-in was undone.");
+    }
+
+    private void Changed(AuthUser? user)
+    {
+        // Whatever is current when the file is written is what gets kept, whichever change got here first.
+        device.Write(() => Current is { } now ? (now.User, now.Token) : null);
+        CurrentUserChanged?.Invoke(user);
     }
 }

@@ -7,6 +7,8 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
 {
     private sealed record Kept(string UserId, string? Email, bool Verified, string Token);
 
+    private readonly object gate = new();
+
     public (AuthUser User, string Token)? Load()
     {
         if (!File.Exists(path)) return null;
@@ -20,7 +22,17 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
         return null;
     }
 
-    public void Save(AuthUser user, string token)
+    /// <summary>Keeps the sign-in <paramref name="current"/> gives, read under the file's lock: one writer at a time, the latest state last.</summary>
+    public void Write(Func<(AuthUser User, string Token)?> current)
+    {
+        lock (gate)
+        {
+            if (current() is { } kept) Save(kept.User, kept.Token);
+            else if (File.Exists(path)) File.Delete(path);
+        }
+    }
+
+    private void Save(AuthUser user, string token)
     {
         var temporary = path + ".tmp";
         // The token signs the player in: only the player's own account may read it.
@@ -33,10 +45,5 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
             stream.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);
-    }
-
-    public void Clear()
-    {
-        if (File.Exists(path)) File.Delete(path);
     }
 }

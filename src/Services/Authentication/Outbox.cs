@@ -12,7 +12,9 @@ internal sealed class Outbox(string folder)
 
     public string Send(string to, ActionLink link, DateTimeOffset now, DateTimeOffset expires)
     {
-        Directory.CreateDirectory(Folder);
+        // The links in the mails open accounts: only the owner may list or read them.
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(Folder);
+        else Directory.CreateDirectory(Folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         bool verify = link.Purpose == ActionPurpose.VerifyEmail;
         var subject = verify ? "Verify your e-mail address for Rocket Climb" : "Reset your Rocket Climb password";
         var action = verify ? "verify your e-mail address" : "choose a new password";
@@ -34,7 +36,16 @@ internal sealed class Outbox(string folder)
         int sequence = Directory.GetFiles(Folder, "*.eml").Length + 1;
         var name = $"{now.UtcDateTime:yyyyMMdd'T'HHmmssfffffff}-{sequence:D6}-{(verify ? "verify" : "reset")}-{SecretTokens.NewId(6)}.eml";
         var path = Path.Combine(Folder, name);
-        File.WriteAllText(path, text, new UTF8Encoding(false));
+        // Written aside and moved in whole, so a reader of the folder never sees half a mail.
+        var temporary = path + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using (var stream = new FileStream(temporary, options))
+        {
+            stream.Write(new UTF8Encoding(false).GetBytes(text));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path);
         return path;
     }
 }

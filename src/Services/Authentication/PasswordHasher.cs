@@ -19,6 +19,21 @@ internal static class PasswordHasher
     public static bool Verify(string password, byte[] hash, byte[] salt, int iterations)
         => CryptographicOperations.FixedTimeEquals(Derive(password, salt, iterations), hash);
 
+    /// <summary>The same work as <see cref="Verify"/> against a key nobody has; always false.</summary>
+    public static bool VerifyDummy(string password, int iterations)
+    {
+        Verify(password, RandomNumberGenerator.GetBytes(KeyBytes), RandomNumberGenerator.GetBytes(SaltBytes), iterations);
+        return false;
+    }
+
+    /// <summary>How many keys this process has derived, so a check can see that a path did the slow work.</summary>
+    internal static long Derivations => Interlocked.Read(ref derivations);
+
+    private static long derivations;
+
     private static byte[] Derive(string password, byte[] salt, int iterations)
-        => Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KeyBytes);
+    {
+        Interlocked.Increment(ref derivations);
+        return Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KeyBytes);
+    }
 }

@@ -20,12 +20,17 @@ public sealed class BackendAdmin
     public static string? LinkIn(string emlPath)
         => File.ReadLines(emlPath).Select(l => l.Trim()).FirstOrDefault(l => ActionLink.TryParse(l, out _));
 
-    /// <summary>Opens a verification link (verifies the address) or a reset link (sets <paramref name="newPassword"/>); gives the address.</summary>
-    public string OpenLink(string link, string? newPassword = null)
+    /// <summary>The link parsed, when it is one of our e-mails' links of the kind expected; refused otherwise, unused.</summary>
+    public static ActionLink ParseLink(string link, ActionPurpose expected)
     {
         if (!ActionLink.TryParse(link, out var parsed)) throw new AuthException(AuthError.InvalidActionLink, "That is not a link from one of our e-mails.");
-        return backend.Accounts.OpenLink(parsed, newPassword);
+        AccountStore.RefuseOtherKind(parsed, expected);
+        return parsed;
     }
+
+    /// <summary>Opens a verification link (verifies the address) or a reset link (sets <paramref name="newPassword"/>); gives the address.</summary>
+    public string OpenLink(string link, ActionPurpose expected, string? newPassword = null)
+        => backend.Accounts.OpenLink(ParseLink(link, expected), expected, newPassword);
 
     public DocumentSnapshot? Get(string collection, string id)
         => backend.AdminGet(collection, id) is { } stored ? new DocumentSnapshot(collection, id, stored.Fields, false, null) : null;

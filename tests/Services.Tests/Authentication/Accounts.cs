@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using RocketGame.Services.Authentication;
 using RocketGame.Services.Backend;
 
@@ -26,9 +27,19 @@ internal static class Accounts
     {
         var id = app.SignUp(email, password);
         app.Auth.SendEmailVerificationAsync().Done();
-        app.Admin.OpenLink(app.LatestLink());
+        app.Admin.OpenLink(app.LatestLink(), ActionPurpose.VerifyEmail);
         app.Auth.ReloadAsync().Done();
         return id;
+    }
+
+    /// <summary>The sign-ins the backend still honours, over every device.</summary>
+    public static long LiveSignIns(this StandIn backend)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = backend.App.Options.DatabasePath, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM refresh_tokens WHERE revoked_at IS NULL;";
+        return (long)command.ExecuteScalar()!;
     }
 
     public static AuthException RefusedWith(Func<Task> request)

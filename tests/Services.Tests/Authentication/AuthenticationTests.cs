@@ -61,12 +61,12 @@ public class AuthenticationTests
         app.Auth.SendEmailVerificationAsync().Done();
         var mail = File.ReadAllText(app.Admin.OutboxFiles().Single());
         Assert.Contains($"To: <{Accounts.Email}>", mail);
-        Assert.Equal(Accounts.Email, app.Admin.OpenLink(app.LatestLink()));
+        Assert.Equal(Accounts.Email, app.Admin.OpenLink(app.LatestLink(), ActionPurpose.VerifyEmail));
 
         Assert.False(app.Auth.CurrentUser!.IsEmailVerified);   // until reloaded
         Assert.True(app.Auth.ReloadAsync().Done().IsEmailVerified);
         Assert.True(app.Auth.CurrentUser!.IsEmailVerified);
-        Assert.Equal(AuthError.UsedActionLink, Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink()))).AuthError);
+        Assert.Equal(AuthError.UsedActionLink, Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink(), ActionPurpose.VerifyEmail))).AuthError);
     }
 
     [Theory]
@@ -124,8 +124,8 @@ public class AuthenticationTests
         app.SignUp();
         app.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
         var link = app.LatestLink();
-        app.Admin.OpenLink(link, "new-password");
-        Assert.Equal(AuthError.UsedActionLink, Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(link, "other-password"))).AuthError);
+        app.Admin.OpenLink(link, ActionPurpose.ResetPassword, "new-password");
+        Assert.Equal(AuthError.UsedActionLink, Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(link, ActionPurpose.ResetPassword, "other-password"))).AuthError);
 
         Assert.Equal(AuthError.InvalidCredential, Accounts.RefusedWith(() => app.Auth.SignInWithEmailAsync(Accounts.Email, Accounts.Password)).AuthError);
         Assert.Equal(Accounts.Email, app.Auth.SignInWithEmailAsync(Accounts.Email, "new-password").Done().Email);
@@ -133,9 +133,62 @@ public class AuthenticationTests
         app.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
         backend.Clock.Advance(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
         Assert.Equal(AuthError.ExpiredActionLink,
-            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink(), "third-password"))).AuthError);
+            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink(), ActionPurpose.ResetPassword, "third-password"))).AuthError);
         Assert.Equal(AuthError.InvalidActionLink,
-            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink("rocketclimb://account/reset-password?token=guess", "x-password"))).AuthError);
+            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink("rocketclimb://account/reset-password?token=guess", ActionPurpose.ResetPassword, "x-password"))).AuthError);
+    }
+
+    [Fact]
+    public void An_e_mail_link_is_used_once_even_by_devices_opening_it_together()
+    {
+        using var backend = new StandIn();
+        backend.App.SignUp();
+        backend.App.Auth.SendEmailVerificationAsync().Done();
+        var link = backend.App.LatestLink();
+        var devices = Enumerable.Range(0, 6).Select(_ => backend.Device()).ToArray();
+
+        using var start = new Barrier(devices.Length);
+        var opened = devices.AsParallel().WithDegreeOfParallelism(devices.Length).Select(device =>
+        {
+            start.SignalAndWait();
+            return Record.Exception(() => device.Admin.OpenLink(link, ActionPurpose.VerifyEmail));
+        }).ToArray();
+
+        Assert.Single(opened, e => e is null);
+        Assert.All(opened.OfType<AuthException>(), e => Assert.Equal(AuthError.UsedActionLink, e.AuthError));
+        Assert.Equal(devices.Length - 1, opened.OfType<AuthException>().Count());
+    }
+
+    [Fact]
+    public void Signing_in_with_an_unknown_address_does_the_same_slow_check_as_a_known_one()
+    {
+        using var backend = new StandIn();
+        backend.App.SignUpVerified();
+        backend.App.Auth.SignOut();
+
+        long Derivations(string email)
+        {
+            long before = PasswordHasher.Derivations;
+            Accounts.RefusedWith(() => backend.App.Auth.SignInWithEmailAsync(email, "wrong-horse"));
+            return PasswordHasher.Derivations - before;
+        }
+        Assert.Equal(1, Derivations(Accounts.Email));
+        Assert.Equal(1, Derivations("nobody@example.com"));
+    }
+
+    [Fact]
+    public void The_outbox_is_the_owners_only_and_holds_whole_mails_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var backend = new StandIn();
+        backend.App.SignUp();
+        backend.App.Auth.SendEmailVerificationAsync().Done();
+
+        var folder = backend.App.Admin.OutboxFolder;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        var mail = Assert.Single(Directory.GetFiles(folder));
+        Assert.EndsWith(".eml", mail);
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(mail));
     }
 
     [Fact]
@@ -153,7 +206,7 @@ public class AuthenticationTests
         backend.App.SignUpVerified(password: "unique-secret-8271");
         backend.App.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
         var token = backend.App.LatestLink().Split("token=")[1];
-        backend.App.Admin.OpenLink(backend.App.LatestLink(), "second-secret-1934");
+        backend.App.Admin.OpenLink(backend.App.LatestLink(), ActionPurpose.ResetPassword, "second-secret-1934");
         backend.App.Dispose();
 
         foreach (var file in Directory.GetFiles(backend.Folder, "*", SearchOption.AllDirectories).Where(f => !f.EndsWith(".eml")))

@@ -34,6 +34,27 @@ public class BackendConsoleTests
     }
 
     [Fact]
+    public void Each_link_command_refuses_a_link_of_the_other_kind_and_leaves_it_unused()
+    {
+        using var backend = new StandIn();
+        backend.App.SignUp();
+        backend.App.Auth.SendEmailVerificationAsync().Done();
+        var verify = backend.App.LatestLink();
+        backend.App.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
+        var reset = backend.App.LatestLink();
+
+        var refused = Assert.Throws<AuthException>(() => Run(backend.App, "typed-password\n", "reset-password", verify));
+        Assert.Contains("not a password-reset link", refused.Message);
+        refused = Assert.Throws<AuthException>(() => Run(backend.App, "", "verify", reset));
+        Assert.Contains("not an e-mail verification link", refused.Message);
+
+        Accounts.RefusedWith(() => backend.App.Auth.SignInWithEmailAsync(Accounts.Email, "typed-password"));
+        Assert.Equal(0, Run(backend.App, "", "verify", verify).Code);
+        Assert.Equal(0, Run(backend.App, "typed-password\n", "reset-password", reset).Code);
+        backend.App.Auth.SignInWithEmailAsync(Accounts.Email, "typed-password").Done();
+    }
+
+    [Fact]
     public void Seeded_documents_go_through_the_backend_jobs_like_any_write()
     {
         using var backend = new StandIn();

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using RocketGame.Engine.Hosting;
 using RocketGame.Services;
+using RocketGame.Services.Authentication;
 using RocketGame.Services.Backend;
 using RocketGame.Services.Faults;
 using RocketGame.Tests.Scripts.Online;
@@ -89,7 +90,8 @@ public sealed class AccountScreen : IDisposable
     public IReadOnlyList<string> Outbox => Services.Admin.OutboxFiles();
 
     /// <summary>Opens the link of the latest e-mail, as tools/Backend does; gives the address it was for.</summary>
-    public string OpenLatestLink(string? newPassword = null) => Services.Admin.OpenLink(BackendAdmin.LinkIn(Outbox[^1])!, newPassword);
+    public string OpenLatestLink(string? newPassword = null) => Services.Admin.OpenLink(BackendAdmin.LinkIn(Outbox[^1])!,
+        newPassword is null ? ActionPurpose.VerifyEmail : ActionPurpose.ResetPassword, newPassword);
 
     public void Dispose()
     {

@@ -1,4 +1,5 @@
 using RocketGame.Services;
+using RocketGame.Services.Authentication;
 using RocketGame.Services.Backend;
 
 namespace RocketGame.Tests.Scripts.Online;
@@ -56,7 +57,7 @@ public static class OnlineAccounts
         app.Auth.LinkWithEmailAsync(email, Password).GetAwaiter().GetResult();
         if (account == Account.Unverified) return;
         app.Auth.SendEmailVerificationAsync().GetAwaiter().GetResult();
-        app.Admin.OpenLink(BackendAdmin.LinkIn(app.Admin.OutboxFiles()[^1])!);
+        app.Admin.OpenLink(BackendAdmin.LinkIn(app.Admin.OutboxFiles()[^1])!, ActionPurpose.VerifyEmail);
         app.Auth.ReloadAsync().GetAwaiter().GetResult();
     }
 }
