@@ -11,10 +11,5 @@ public sealed class AccountDisplayRuns : LocalizedLabel<string>
     protected override TextLabel? Label => textRuns;
     protected override string StoredValue { get => numbofruns; set => numbofruns = value; }
 
-    private void UpdateRuns(string value) => ShowText(value);
-
     public void SetNumRuns(string value) => SetValue(value);
-
-    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateRuns;
-    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateRuns;
 }

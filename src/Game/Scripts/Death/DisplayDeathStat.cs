@@ -11,10 +11,5 @@ public sealed class DisplayDeathStat : LocalizedLabel<string>
     protected override TextLabel? Label => textDeath;
     protected override string StoredValue { get => deathStat; set => deathStat = value; }
 
-    private void UpdateStats(string value) => ShowText(value);
-
     public void SetStatValue(string value) => SetValue(value);
-
-    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateStats;
-    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateStats;
 }

@@ -14,7 +14,7 @@ public abstract class LocalizedLabel<TValue> : Component
     protected abstract TValue StoredValue { get; set; }
 
     /// <summary>The text setter: the delivered text goes to the label unchanged.</summary>
-    protected void ShowText(string value)
+    private void ShowText(string value)
     {
         if (Label != null) Label.Text = value;
     }
@@ -30,10 +30,6 @@ public abstract class LocalizedLabel<TValue> : Component
         localized.RefreshString();
     }
 
-    protected abstract void SubscribeText(LocalizedString localized);
-
-    protected abstract void UnsubscribeText(LocalizedString localized);
-
     protected virtual void SubscribeValues() { }
 
     protected virtual void UnsubscribeValues() { }
@@ -43,7 +39,7 @@ public abstract class LocalizedLabel<TValue> : Component
         var localized = LocalizedText;
         if (localized == null) return;
         localized.Arguments = [StoredValue];
-        SubscribeText(localized);
+        localized.StringChanged += ShowText;
         SubscribeValues();
     }
 
@@ -51,7 +47,7 @@ public abstract class LocalizedLabel<TValue> : Component
     {
         var localized = LocalizedText;
         if (localized == null) return;
-        UnsubscribeText(localized);
+        localized.StringChanged -= ShowText;
         UnsubscribeValues();
     }
 }

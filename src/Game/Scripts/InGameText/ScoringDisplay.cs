@@ -11,12 +11,8 @@ public sealed class ScoringDisplay : LocalizedLabel<int>
     protected override TextLabel? Label => scoreText;
     protected override int StoredValue { get => score; set => score = value; }
 
-    private void UpdateScore(string value) => ShowText(value);
-
     public void StateChanged(int value) => SetValue(value);
 
-    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateScore;
-    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateScore;
     protected override void SubscribeValues() => Scoring.OnStateChanged += StateChanged;
     protected override void UnsubscribeValues() => Scoring.OnStateChanged -= StateChanged;
 }

@@ -11,10 +11,5 @@ public sealed class DisplayTimestamp : LocalizedLabel<string>
     protected override TextLabel? Label => textTimestamp;
     protected override string StoredValue { get => timestamp; set => timestamp = value; }
 
-    private void UpdateTimestamp(string value) => ShowText(value);
-
     public void SetTimestamp(string value) => SetValue(value);
-
-    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateTimestamp;
-    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateTimestamp;
 }

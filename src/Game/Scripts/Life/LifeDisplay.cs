@@ -11,12 +11,8 @@ public sealed class LifeDisplay : LocalizedLabel<int>
     protected override TextLabel? Label => lifeText;
     protected override int StoredValue { get => life; set => life = value; }
 
-    private void UpdateLife(string value) => ShowText(value);
-
     public void StateChanged(int value) => SetValue(value);
 
-    protected override void SubscribeText(LocalizedString localized) => localized.StringChanged += UpdateLife;
-    protected override void UnsubscribeText(LocalizedString localized) => localized.StringChanged -= UpdateLife;
     protected override void SubscribeValues() => HandleLife.OnStateChanged += StateChanged;
     protected override void UnsubscribeValues() => HandleLife.OnStateChanged -= StateChanged;
 }
