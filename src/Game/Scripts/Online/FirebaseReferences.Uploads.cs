@@ -61,13 +61,20 @@ public sealed partial class FirebaseReferences
     /// <summary>A write's fault goes to the crash-report log, on the main thread; nothing is retried.</summary>
     private static void Track(Task write)
     {
+        var mainThread = MainThread.Scheduler;
+        // What is waited for is the write with its fault already handed to the main thread, so a wait that
+        // ends is followed by the report at the next frame.
+        var handedOver = write.ContinueWith(done =>
+        {
+            if (!done.IsFaulted) return;
+            var fault = done.Exception!.GetBaseException();
+            Task.Factory.StartNew(() => CrashReport.RecordException(fault), CancellationToken.None, TaskCreationOptions.None, mainThread);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         lock (uploadsInFlight)
         {
             uploadsInFlight.RemoveAll(t => t.IsCompleted);
-            uploadsInFlight.Add(write);
+            uploadsInFlight.Add(handedOver);
         }
-        write.ContinueWith(static done => CrashReport.RecordException(done.Exception!.GetBaseException()),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, MainThread.Scheduler);
     }
 
     /// <summary>Waits until the writes issued so far have ended, however they ended; false when some are still under way.</summary>
