@@ -6,6 +6,7 @@ using RocketGame.Scenes.Parts;
 
 namespace RocketGame.Desktop.Tests;
 
+[Collection(HeadlessEngineCollection.Name)]
 public sealed class AudioDeviceWatchTests : IDisposable
 {
     /// <summary>A device whose changes the test makes; no real output device can be unplugged here.</summary>

@@ -1,10 +1,12 @@
 using System.Numerics;
+using RocketGame.Desktop.Tests.Support;
 using RocketGame.Engine;
 using RocketGame.Engine.Hosting;
 using RocketGame.Engine.Input;
 
 namespace RocketGame.Desktop.Tests;
 
+[Collection(HeadlessEngineCollection.Name)]
 public sealed class InputScriptTests
 {
     [Fact]
