@@ -4,4 +4,7 @@ namespace RocketGame.Scenes;
 public static class GameText
 {
     public const string Table = "GameText";
+
+    /// <summary>Shown where a value cannot be given yet: no statistics cached, no time or name known.</summary>
+    public const string Missing = "–";
 }

@@ -13,9 +13,6 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class CollisionScript : Component
 {
-    /// <summary>Shown while no global statistics are cached, or they give no finite share.</summary>
-    public const string MissingStatistic = "–";
-
     private const string CountedSceneName = "GameScene";
 
     private Animator? animator;
@@ -79,9 +76,9 @@ public sealed class CollisionScript : Component
     /// <summary>The run's share among everyone's runs, or a dash where the cached statistics cannot give one.</summary>
     private static string PercentileText(int score)
     {
-        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return MissingStatistic;
+        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return GameText.Missing;
         float share = new Percentage(stats.NumbOfRuns, endedAt).CalculatePercentage(score);
-        return float.IsFinite(share) ? string.Format(Localization.Culture, "{0:F2}%", share) : MissingStatistic;
+        return float.IsFinite(share) ? string.Format(Localization.Culture, "{0:F2}%", share) : GameText.Missing;
     }
 
     private static void RaisePlayerRecord(int score)

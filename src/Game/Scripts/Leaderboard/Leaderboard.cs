@@ -1,5 +1,6 @@
 using System.Globalization;
 using RocketGame.Services.Documents;
+using RocketGame.Scenes;
 using static RocketGame.Scripts.GameManager;
 
 namespace RocketGame.Scripts;
@@ -12,9 +13,6 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class Leaderboard : Component
 {
-    /// <summary>Written for a value the leaderboard lacks (no time, no name, no score).</summary>
-    public const string Missing = "–";
-
     private const string DailyContentName = "Daily";
     private const string WeeklyContentName = "Weekly";
     private const string PermanentContentName = "Permanent";
@@ -146,13 +144,13 @@ public sealed class Leaderboard : Component
         string text => text,
         long number => number.ToString(CultureInfo.InvariantCulture),
         int number => number.ToString(CultureInfo.InvariantCulture),
-        _ => Missing,
+        _ => GameText.Missing,
     };
 
     /// <summary>The UTC wall-clock time, in the device culture's general date and time, whatever the device's time zone.</summary>
     private static string UpdateTimeText(object? updatedAt) => updatedAt switch
     {
         Timestamp time => time.ToDateTime().ToString("G", CultureInfo.CurrentCulture),
-        _ => Missing,
+        _ => GameText.Missing,
     };
 }

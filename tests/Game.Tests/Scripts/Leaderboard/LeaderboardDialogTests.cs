@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketGame.Scenes;
 using RocketGame.Tests.Scripts.Online;
 using static RocketGame.Scripts.GameManager;
 using static RocketGame.Tests.Scripts.Leaderboard.LeaderboardScreen;
@@ -199,11 +200,11 @@ public class LeaderboardDialogTests
         Assert.True(screen.Shown(Logged));
         Assert.True(screen.Shown($"{Logged}/Permanent"));
         var expected = leaderboard == "entries without their fields"
-            ? new[] { ("2", "Dot", RocketGame.Scripts.Leaderboard.Missing), ("3", RocketGame.Scripts.Leaderboard.Missing, "5") }
+            ? new[] { ("2", "Dot", GameText.Missing), ("3", GameText.Missing, "5") }
             : [];
         Assert.Equal(expected, screen.ShownRows("Permanent"));
         Assert.Empty(screen.ShownRows("Daily"));
-        Assert.Equal(leaderboard == "no players yet", !screen.TimestampText.Contains(RocketGame.Scripts.Leaderboard.Missing));
+        Assert.Equal(leaderboard == "no players yet", !screen.TimestampText.Contains(GameText.Missing));
 
         screen.Press($"{Logged}/DailyButton");
         screen.Press(Ok);
