@@ -13,8 +13,6 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class CollisionScript : Component
 {
-    private const string CountedSceneName = "GameScene";
-
     private Animator? animator;
     private Rigidbody? rigidBody;
     private LineRenderer? lineRenderer;
@@ -64,7 +62,7 @@ public sealed class CollisionScript : Component
 
     private void UpdatePlayStatsObject()
     {
-        if (!string.Equals(GameObject.Scene?.Name, CountedSceneName, StringComparison.Ordinal)) return;
+        if (!string.Equals(GameObject.Scene?.Name, GameScene.SceneName, StringComparison.Ordinal)) return;
         int score = Scoring.GetScore();
         if (score < 1) return;
 

@@ -44,15 +44,15 @@ public sealed class DestroyPlanets : Component
 
         switch (GameObject.Scene?.Name)
         {
-            case "TrajectoryScene":
+            case SceneConstants.TrajectoryScene:
                 Destroy(other);
                 trajectoryVisualization?.RemovePlanetSimulation(other);
                 break;
-            case "TutorialScene":
+            case TutorialScene.SceneName:
                 Destroy(other);
                 PlanetManager.deleteGetPlanets(other);
                 break;
-            case "GameScene" when state == GameState.Playing:
+            case GameScene.SceneName when state == GameState.Playing:
                 Destroy(other);
                 PlanetManager.deleteGetPlanets(other);
                 SpawnPlanet();

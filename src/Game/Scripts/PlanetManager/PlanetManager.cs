@@ -1,4 +1,5 @@
 using System.Globalization;
+using RocketGame.Scenes;
 
 namespace RocketGame.Scripts;
 
@@ -25,10 +26,10 @@ public sealed class PlanetManager : Component
         getPlanets = [];
         switch (GameObject.Scene?.Name)
         {
-            case "GameScene":
+            case GameScene.SceneName:
                 BuildInitialColumn();
                 break;
-            case "TutorialScene":
+            case TutorialScene.SceneName:
                 for (int i = 0; i < Transform.ChildCount - 1; i++) getPlanets.Add(Transform.GetChild(i).GameObject);
                 break;
         }
