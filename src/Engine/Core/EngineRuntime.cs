@@ -111,8 +111,7 @@ public sealed class EngineRuntime : IDisposable
         MainThreadQueue.RunPending();
         Objects.RunStarts();
 
-        int steps = 0;
-        while (Clock.TryTakeFixedStep(ref steps))
+        while (Clock.TryTakeFixedStep())
         {
             Clock.InPhysicsStep = true;
             try
@@ -226,7 +225,4 @@ public sealed class EngineRuntime : IDisposable
 
 /// <summary>An exception thrown by a component's callback, with the component it came from.</summary>
 public sealed class ComponentException(Component source, Exception inner)
-    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner)
-{
-    public string ComponentType { get; } = source.GetType().Name;
-}
+    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner);

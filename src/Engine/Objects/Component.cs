@@ -85,10 +85,6 @@ public abstract class Component : EngineObject
     /// <summary>Runs an iterator as a routine: yield null (next frame), <see cref="WaitForSeconds"/> or <see cref="WaitUntil"/>.</summary>
     public Routine StartRoutine(IEnumerator routine) => EngineRuntime.Require().Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    public void StopAllRoutines() => EngineRuntime.Require().Routines.StopAll(this);
-
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }

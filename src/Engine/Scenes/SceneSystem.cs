@@ -21,18 +21,12 @@ internal sealed class SceneSystem
         loaded.Add(survivors);
     }
 
-    public event Action<Scene>? SceneLoaded;
-
     /// <summary>Where a new object lands: the scene being built, else the active scene.</summary>
     public Scene CreationTarget => building ?? active ?? survivors;
 
     public Scene ActiveScene => active ?? survivors;
 
     public IReadOnlyList<Scene> Loaded => loaded;
-
-    public Scene Survivors => survivors;
-
-    public bool HasPendingLoad => pendingLoad != null;
 
     public void RequestLoad(string name)
     {
@@ -44,7 +38,6 @@ internal sealed class SceneSystem
         pendingLoad = name;
     }
 
-    /// <summary>Carries out the load requested during the frame, if any.</summary>
     /// <summary>Loads the scene asked for during the frame, if any; true when one was loaded.</summary>
     public bool PerformPendingLoad()
     {
@@ -70,7 +63,6 @@ internal sealed class SceneSystem
         loaded.Add(fresh);
         active = fresh;
         Build(fresh, definition.Build);
-        SceneLoaded?.Invoke(fresh);
     }
 
     /// <summary>Runs a scene's building code with creation callbacks held until the whole scene exists.</summary>
