@@ -23,14 +23,6 @@ internal sealed class BannerStrip
 
     private BannerStrip(GameObject root) => this.root = root;
 
-    /// <summary>The strip's rectangle on the canvas, for a size at a position.</summary>
-    public static RectF Placement(AdSize size, AdPosition position)
-    {
-        var screen = Canvas.DefaultResolution;
-        float y = position == AdPosition.Top ? 0 : screen.Y - size.Height;
-        return new RectF((screen.X - size.Width) / 2, y, size.Width, size.Height);
-    }
-
     /// <summary>Builds the strip in the running game; main thread only.</summary>
     public static BannerStrip Open(AdSize size, AdPosition position)
     {
