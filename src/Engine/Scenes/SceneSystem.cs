@@ -51,12 +51,8 @@ internal sealed class SceneSystem
     public void LoadNow(string name)
     {
         var definition = catalog.Find(name) ?? throw new ArgumentException($"There is no scene named \"{name}\".");
-        foreach (var scene in loaded.Where(s => s != survivors).ToArray())
-        {
-            scene.IsUnloading = true;
-            foreach (var root in scene.GetRootGameObjects()) runtime.Objects.DestroyHierarchy(root);
-        }
-        runtime.Objects.DrainDestroyQueue();
+        foreach (var scene in loaded)
+            if (scene != survivors) scene.IsUnloading = true;
         FinishUnloads();
 
         var fresh = new Scene(name, runtime.Physics.DefaultWorld, hasLocalPhysics: false) { IsLoaded = true };
@@ -108,17 +104,33 @@ internal sealed class SceneSystem
     {
         if (!scene.IsValid || scene == survivors) return;
         scene.IsUnloading = true;
-        foreach (var root in scene.GetRootGameObjects()) EngineObject.Destroy(root);
     }
 
-    /// <summary>Drops scenes whose unloading has been carried out.</summary>
+    /// <summary>Destroys the objects of every scene being unloaded, then drops those scenes.</summary>
     public void FinishUnloads()
     {
+        // What the destroyed objects do last may unload a further scene (the preview takes its own with it)
+        // or destroy more: go on until nothing is left.
+        bool destroyedAny;
+        do
+        {
+            destroyedAny = false;
+            foreach (var scene in loaded.ToArray())
+            {
+                if (!scene.IsUnloading) continue;
+                foreach (var root in scene.GetRootGameObjects())
+                {
+                    runtime.Objects.DestroyHierarchy(root);
+                    destroyedAny = true;
+                }
+            }
+            runtime.Objects.DrainDestroyQueue();
+        } while (destroyedAny);
+
         for (int i = loaded.Count - 1; i >= 0; i--)
         {
             var scene = loaded[i];
             if (!scene.IsUnloading) continue;
-            foreach (var root in scene.GetRootGameObjects()) runtime.Objects.DestroyHierarchy(root);
             loaded.RemoveAt(i);
             scene.IsLoaded = false;
             if (scene.HasLocalPhysics) scene.Physics.Dispose();
