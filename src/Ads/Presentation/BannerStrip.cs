@@ -26,9 +26,7 @@ internal sealed class BannerStrip
     /// <summary>Builds the strip in the running game; main thread only.</summary>
     public static BannerStrip Open(AdSize size, AdPosition position)
     {
-        var root = new GameObject(RootName);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        EngineObject.DontDestroyOnLoad(root);
+        var root = Overlay.Open(RootName, SortingOrder);
 
         var anchor = new Vector2(0.5f, position == AdPosition.Top ? 0f : 1f);
         float half = size.Height / 2f * (position == AdPosition.Top ? 1 : -1);
