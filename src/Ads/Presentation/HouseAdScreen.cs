@@ -39,12 +39,12 @@ internal static class HouseAdScreen
         var (root, card) = Overlay.OpenFullScreen(RootName, SortingOrder, Backdrop, Top, new Vector2(0, 400), new Vector2(460, 600), Card);
         var advert = card.AddComponent<Button>();
 
-        var badge = UiParts.Child(card, "Badge");
+        var badge = UiControls.CreateChild(card, "Badge");
         badge.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(100, 30), new Vector2(180, 40));
         UiParts.Fill(badge, Accent, catchesPresses: false);
-        UiParts.Label(badge, "Text", Badge, 22, Ink);
+        UiControls.CreateLabel(badge, "Text", Badge, 22, Ink);
 
-        var picture = UiParts.Child(card, "Picture");
+        var picture = UiControls.CreateChild(card, "Picture");
         picture.AddComponent<UIRect>().Place(Top, new Vector2(0, 200), new Vector2(240, 240));
         UiParts.Fill(picture, Color.White, catchesPresses: false).Sprite = HouseAdArt.Picture;
 

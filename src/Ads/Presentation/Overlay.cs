@@ -44,11 +44,11 @@ internal static class Overlay
         Vector2 cardAnchor, Vector2 cardPosition, Vector2 cardSize, Color card)
     {
         var root = Open(rootName, sortingOrder);
-        var cover = UiParts.Child(root, "Backdrop");
+        var cover = UiControls.CreateChild(root, "Backdrop");
         cover.AddComponent<UIRect>().Stretch();
         UiParts.Fill(cover, backdrop);
 
-        var face = UiParts.Child(root, "Card");
+        var face = UiControls.CreateChild(root, "Card");
         face.AddComponent<UIRect>().Place(cardAnchor, cardPosition, cardSize);
         UiParts.Fill(face, card);
         return (root, face);
@@ -57,8 +57,8 @@ internal static class Overlay
     /// <summary>A text in a box placed from the top centre of its parent.</summary>
     public static TextLabel TextBox(GameObject parent, string name, Vector2 position, Vector2 size, string text, float fontSize, Color color)
     {
-        var box = UiParts.Child(parent, name);
+        var box = UiControls.CreateChild(parent, name);
         box.AddComponent<UIRect>().Place(Top, position, size);
-        return UiParts.Label(box, "Text", text, fontSize, color);
+        return UiControls.CreateLabel(box, "Text", text, fontSize, color);
     }
 }
