@@ -71,7 +71,7 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        fonts = new GameFonts(FontLocator.FindSansSerif());
+        fonts = GameFonts.FromSystem();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
 
         runtime = new EngineRuntime(new EngineOptions
