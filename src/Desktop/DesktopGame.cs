@@ -144,6 +144,7 @@ internal sealed class DesktopGame : Game
             if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
             ExitForGood();
         }
+        if (arguments.ExitAtStartScreen && SceneManager.ActiveScene.Name == StartScene.SceneName) ExitForGood();
     }
 
     private void OnCloseRequested(object? sender, ExitingEventArgs e)
