@@ -204,6 +204,18 @@ public sealed class SpriteCanvas
         }
     }
 
+    /// <summary>
+    /// A sprite of the given size that <paramref name="paint"/> paints on a fresh canvas when its pixels are
+    /// first needed; what it paints must depend on nothing but its own inputs.
+    /// </summary>
+    public static Sprite Deferred(string name, int width, int height, float pixelsPerUnit, Action<SpriteCanvas> paint)
+        => new(name, width, height, () =>
+        {
+            var canvas = new SpriteCanvas(width, height);
+            paint(canvas);
+            return canvas.pixels;
+        }, pixelsPerUnit);
+
     /// <summary>A sprite of the picture as it is now; later drawing does not change it.</summary>
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f) => new(name, Width, Height, (Color[])pixels.Clone(), pixelsPerUnit);
 

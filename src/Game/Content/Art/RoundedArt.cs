@@ -27,8 +27,11 @@ public static class RoundedArt
     }
 
     private static Sprite DrawRounded(int width, int height, float radius, float border)
+        => SpriteCanvas.Deferred($"Rounded {width}x{height} r{radius} b{border}", width, height, 1f, canvas => PaintRounded(canvas, radius, border));
+
+    private static void PaintRounded(SpriteCanvas canvas, float radius, float border)
     {
-        var canvas = new SpriteCanvas(width, height);
+        int width = canvas.Width, height = canvas.Height;
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
@@ -40,6 +43,5 @@ public static class RoundedArt
                 if (border > 0) coverage *= Math.Clamp(outside + border + 0.5f, 0f, 1f);
                 canvas.Blend(x, y, Color.White, coverage);
             }
-        return canvas.ToSprite($"Rounded {width}x{height} r{radius} b{border}", 1f);
     }
 }
