@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RocketGame.Engine.Rendering;
 
@@ -23,6 +24,9 @@ public sealed class SpriteCanvas
 {
     private const int PolygonSamplesPerAxis = 4;
 
+    // Art is painted during start-up, long before tiered compilation would optimise these loops.
+    private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
     private readonly Color[] pixels;
 
     public SpriteCanvas(int width, int height)
@@ -32,7 +36,9 @@ public sealed class SpriteCanvas
         Width = width;
         Height = height;
         pixels = new Color[width * height];
+        probeClock = System.Diagnostics.Stopwatch.StartNew();
     }
+    private readonly System.Diagnostics.Stopwatch probeClock;
 
     public int Width { get; }
     public int Height { get; }
@@ -48,6 +54,7 @@ public sealed class SpriteCanvas
     public void Clear(Color color) => Array.Fill(pixels, color);
 
     /// <summary>Paints one pixel with a colour, <paramref name="coverage"/> being how much of the pixel the shape covers.</summary>
+    [MethodImpl(Hot)]
     public void Blend(int x, int y, Color color, float coverage = 1f)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
@@ -69,6 +76,7 @@ public sealed class SpriteCanvas
         }
     }
 
+    [MethodImpl(Hot)]
     public void FillRect(float x, float y, float width, float height, Color color)
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
@@ -81,6 +89,7 @@ public sealed class SpriteCanvas
         }
     }
 
+    [MethodImpl(Hot)]
     public void FillCircle(Vector2 center, float radius, Color color, float softness = 1f)
     {
         var (x0, y0, x1, y1) = Area(center, radius + softness);
@@ -93,6 +102,7 @@ public sealed class SpriteCanvas
     }
 
     /// <summary>A disc whose colour runs from <paramref name="inner"/> at its centre to <paramref name="outer"/> at its rim (a glow, a sun).</summary>
+    [MethodImpl(Hot)]
     public void FillRadialGradient(Vector2 center, float radius, Color inner, Color outer, float softness = 1f)
     {
         if (radius <= 0f) return;
@@ -111,6 +121,7 @@ public sealed class SpriteCanvas
     /// <paramref name="shadow"/> where it faces away. <paramref name="lightFrom"/> points toward the
     /// light in canvas directions (y down), e.g. (-1, -1) for a light at the top left.
     /// </summary>
+    [MethodImpl(Hot)]
     public void FillShadedCircle(Vector2 center, float radius, Color lit, Color shadow, Vector2 lightFrom, float softness = 1f)
     {
         if (radius <= 0f) return;
@@ -128,6 +139,7 @@ public sealed class SpriteCanvas
             }
     }
 
+    [MethodImpl(Hot)]
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float softness = 1f)
     {
         var (x0, y0, x1, y1) = Area(center, outerRadius + softness);
@@ -143,6 +155,7 @@ public sealed class SpriteCanvas
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon([a, b, c], color);
 
     /// <summary>Any simple or self-crossing outline (even-odd rule), with edges smoothed by sub-pixel samples.</summary>
+    [MethodImpl(Hot)]
     public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         if (points.Length < 3) return;
@@ -167,6 +180,7 @@ public sealed class SpriteCanvas
     }
 
     /// <summary>A stroke with round ends.</summary>
+    [MethodImpl(Hot)]
     public void Line(Vector2 from, Vector2 to, float width, Color color, float softness = 1f)
     {
         float half = width * 0.5f;
@@ -193,6 +207,7 @@ public sealed class SpriteCanvas
     }
 
     /// <summary>Varies the brightness of every painted pixel by up to <paramref name="amount"/> (0..1) either way.</summary>
+    [MethodImpl(Hot)]
     public void Noise(Random random, float amount)
     {
         for (int i = 0; i < pixels.Length; i++)
@@ -219,15 +234,18 @@ public sealed class SpriteCanvas
     /// <summary>A sprite of the picture as it is now; later drawing does not change it.</summary>
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f) => new(name, Width, Height, (Color[])pixels.Clone(), pixelsPerUnit);
 
+    [MethodImpl(Hot)]
     private static Vector2 PixelCenter(int x, int y) => new(x + 0.5f, y + 0.5f);
 
     /// <summary>How much of a pixel lies inside an edge, given its centre's signed distance inside it.</summary>
+    [MethodImpl(Hot)]
     private static float EdgeCoverage(float inside, float softness)
     {
         if (softness <= 0f) return inside >= 0f ? 1f : 0f;
         return Math.Clamp(inside / softness + 0.5f, 0f, 1f);
     }
 
+    [MethodImpl(Hot)]
     private static float Overlap(int pixel, float start, float end) => Math.Clamp(MathF.Min(pixel + 1, end) - MathF.Max(pixel, start), 0f, 1f);
 
     /// <summary>The pixels, clipped to the canvas, that a box from min to max touches (inclusive bounds).</summary>
@@ -237,6 +255,7 @@ public sealed class SpriteCanvas
 
     private (int X0, int Y0, int X1, int Y1) Area(Vector2 center, float reach) => Area(center - new Vector2(reach), center + new Vector2(reach));
 
+    [MethodImpl(Hot)]
     private static bool Contains(ReadOnlySpan<Vector2> polygon, Vector2 point)
     {
         bool inside = false;
@@ -250,6 +269,7 @@ public sealed class SpriteCanvas
         return inside;
     }
 
+    [MethodImpl(Hot)]
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
@@ -258,6 +278,7 @@ public sealed class SpriteCanvas
         return Vector2.Distance(p, a + ab * t);
     }
 
+    [MethodImpl(Hot)]
     private static Color Over(Color dst, Color src, float a)
     {
         float da = dst.A / 255f;
@@ -267,7 +288,9 @@ public sealed class SpriteCanvas
         return new Color(Channel(dst.R, src.R), Channel(dst.G, src.G), Channel(dst.B, src.B), ToByte(outA * 255f));
     }
 
+    [MethodImpl(Hot)]
     private static byte Mix(byte from, byte to, float t) => ToByte(from + (to - from) * t);
 
+    [MethodImpl(Hot)]
     private static byte ToByte(float value) => (byte)Math.Clamp(MathF.Round(value), 0f, 255f);
 }
