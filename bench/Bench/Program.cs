@@ -11,6 +11,7 @@ internal static class Program
     {
         ["flight"] = FlightBench.Run,
         ["startup"] = StartupBench.Run,
+        ["scenes"] = ScenesBench.Run,
     };
 
     private static int Main(string[] args)

@@ -27,6 +27,10 @@ public sealed class SpriteCanvas
     // Art is painted during start-up, long before tiered compilation would optimise these loops.
     private const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
 
+    // Each pixel of a fill depends on that pixel alone, so a large fill's rows can be painted side by side
+    // and still give the very same picture.
+    private const int ParallelPixels = 32 * 1024;
+
     private readonly Color[] pixels;
 
     public SpriteCanvas(int width, int height)
@@ -81,24 +85,27 @@ public sealed class SpriteCanvas
     {
         int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
         int x1 = (int)MathF.Ceiling(x + width), y1 = (int)MathF.Ceiling(y + height);
-        for (int py = Math.Max(0, y0); py < Math.Min(Height, y1); py++)
+        int left = Math.Max(0, x0), right = Math.Min(Width, x1);
+        ForRows(Math.Max(0, y0), Math.Min(Height, y1) - 1, right - left, [MethodImpl(Hot)] (py) =>
         {
             float coverY = Overlap(py, y, y + height);
-            for (int px = Math.Max(0, x0); px < Math.Min(Width, x1); px++)
+            for (int px = left; px < right; px++)
                 Blend(px, py, color, coverY * Overlap(px, x, x + width));
-        }
+        });
     }
 
     [MethodImpl(Hot)]
     public void FillCircle(Vector2 center, float radius, Color color, float softness = 1f)
     {
         var (x0, y0, x1, y1) = Area(center, radius + softness);
-        for (int y = y0; y <= y1; y++)
+        ForRows(y0, y1, x1 - x0 + 1, [MethodImpl(Hot)] (y) =>
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float coverage = EdgeCoverage(radius - Vector2.Distance(PixelCenter(x, y), center), softness);
                 if (coverage > 0f) Blend(x, y, color, coverage);
             }
+        });
     }
 
     /// <summary>A disc whose colour runs from <paramref name="inner"/> at its centre to <paramref name="outer"/> at its rim (a glow, a sun).</summary>
@@ -107,13 +114,15 @@ public sealed class SpriteCanvas
     {
         if (radius <= 0f) return;
         var (x0, y0, x1, y1) = Area(center, radius + softness);
-        for (int y = y0; y <= y1; y++)
+        ForRows(y0, y1, x1 - x0 + 1, [MethodImpl(Hot)] (y) =>
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float distance = Vector2.Distance(PixelCenter(x, y), center);
                 float coverage = EdgeCoverage(radius - distance, softness);
                 if (coverage > 0f) Blend(x, y, Color.Lerp(inner, outer, distance / radius), coverage);
             }
+        });
     }
 
     /// <summary>
@@ -127,7 +136,8 @@ public sealed class SpriteCanvas
         if (radius <= 0f) return;
         var light = Vector3.Normalize(new Vector3(lightFrom.LengthSquared() > 0f ? Vector2.Normalize(lightFrom) : Vector2.Zero, 0.8f));
         var (x0, y0, x1, y1) = Area(center, radius + softness);
-        for (int y = y0; y <= y1; y++)
+        ForRows(y0, y1, x1 - x0 + 1, [MethodImpl(Hot)] (y) =>
+        {
             for (int x = x0; x <= x1; x++)
             {
                 var offset = (PixelCenter(x, y) - center) / radius;
@@ -137,19 +147,22 @@ public sealed class SpriteCanvas
                 float facing = MathF.Max(0f, Vector3.Dot(new Vector3(offset, depth), light));
                 Blend(x, y, Color.Lerp(shadow, lit, facing), coverage);
             }
+        });
     }
 
     [MethodImpl(Hot)]
     public void FillRing(Vector2 center, float innerRadius, float outerRadius, Color color, float softness = 1f)
     {
         var (x0, y0, x1, y1) = Area(center, outerRadius + softness);
-        for (int y = y0; y <= y1; y++)
+        ForRows(y0, y1, x1 - x0 + 1, [MethodImpl(Hot)] (y) =>
+        {
             for (int x = x0; x <= x1; x++)
             {
                 float distance = Vector2.Distance(PixelCenter(x, y), center);
                 float coverage = MathF.Min(EdgeCoverage(outerRadius - distance, softness), EdgeCoverage(distance - innerRadius, softness));
                 if (coverage > 0f) Blend(x, y, color, coverage);
             }
+        });
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon([a, b, c], color);
@@ -235,6 +248,19 @@ public sealed class SpriteCanvas
     public Sprite ToSprite(string name, float pixelsPerUnit = 100f) => new(name, Width, Height, (Color[])pixels.Clone(), pixelsPerUnit);
 
     [MethodImpl(Hot)]
+    /// <summary>Runs <paramref name="row"/> for rows y0 to y1; a large area's rows are shared out across cores.</summary>
+    private static void ForRows(int y0, int y1, int rowWidth, Action<int> row)
+    {
+        if ((long)(y1 - y0 + 1) * rowWidth < ParallelPixels)
+        {
+            for (int y = y0; y <= y1; y++) row(y);
+        }
+        else
+        {
+            Parallel.For(y0, y1 + 1, row);
+        }
+    }
+
     private static Vector2 PixelCenter(int x, int y) => new(x + 0.5f, y + 0.5f);
 
     /// <summary>How much of a pixel lies inside an edge, given its centre's signed distance inside it.</summary>
