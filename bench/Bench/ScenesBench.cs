@@ -47,9 +47,13 @@ internal static class ScenesBench
             host.Runtime.BuildDrawList(list);
             double startUp = clock.Elapsed.TotalMilliseconds;
             double startArt = PaintNew(list);
+            // As the window does once its start screen is up; the player takes a moment before PLAY.
+            long w0 = Stopwatch.GetTimestamp();
+            GameCode.WarmUp().Wait();
+            double warmUp = Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
 
             var f = CultureInfo.InvariantCulture;
-            Console.WriteLine(string.Create(f, $"Start-up, headless: {startUp:F1} ms to the start screen's first draw list; its art {startArt:F1} ms"));
+            Console.WriteLine(string.Create(f, $"Start-up, headless: {startUp:F1} ms to the start screen's first draw list; its art {startArt:F1} ms; then compiling the game's code ahead on a background thread {warmUp:F0} ms"));
             Console.WriteLine("Scene loads after start-up, main thread (the loading frame + the new scene's first frame and draw list):");
             double worst = 0;
             foreach (var (step, scene) in Course)
