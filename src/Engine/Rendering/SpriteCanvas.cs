@@ -165,6 +165,29 @@ public sealed class SpriteCanvas
         });
     }
 
+    /// <summary>
+    /// A rectangle with rounded corners filling the whole canvas, or only its rim when <paramref name="border"/> is above 0
+    /// (the rim's width in pixels).
+    /// </summary>
+    [MethodImpl(Hot)]
+    public void FillRoundedRect(float radius, Color color, float border = 0f)
+    {
+        int width = Width, height = Height;
+        ForRows(0, height - 1, width, [MethodImpl(Hot)] (y) =>
+        {
+            for (int x = 0; x < width; x++)
+            {
+                // Distance outside the rounded outline: negative inside.
+                float qx = MathF.Abs(x + 0.5f - width / 2f) - (width / 2f - radius);
+                float qy = MathF.Abs(y + 0.5f - height / 2f) - (height / 2f - radius);
+                float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length() + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+                float coverage = Math.Clamp(0.5f - outside, 0f, 1f);
+                if (border > 0) coverage *= Math.Clamp(outside + border + 0.5f, 0f, 1f);
+                Blend(x, y, color, coverage);
+            }
+        });
+    }
+
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon([a, b, c], color);
 
     /// <summary>Any simple or self-crossing outline (even-odd rule), with edges smoothed by sub-pixel samples.</summary>
