@@ -10,6 +10,8 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         ["flight"] = FlightBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["scenes"] = ScenesBench.Run,
     };
 
     private static int Main(string[] args)

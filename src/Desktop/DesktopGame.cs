@@ -34,6 +34,7 @@ internal sealed class DesktopGame : Game
     private int updatedFrames;
     private bool quitConfirmed;
     private int drawnFrames;
+    private Task? codeWarmUp;
 
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
@@ -143,6 +144,12 @@ internal sealed class DesktopGame : Game
         {
             if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
             ExitForGood();
+        }
+        if (SceneManager.ActiveScene.Name == StartScene.SceneName)
+        {
+            // The first screen is up: the rest of the game's code compiles in the background before PLAY needs it.
+            codeWarmUp ??= GameCode.WarmUp();
+            if (arguments.ExitAtStartScreen) ExitForGood();
         }
     }
 
