@@ -25,6 +25,9 @@ public sealed class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
         this.reportProblem = reportProblem;
+        // This store is the file's one writer (the data folder is locked to one game): what a killed write
+        // left behind is litter.
+        AtomicFile.ClearStaleTemporaries(FilePath);
         (values, canWrite) = Load(utcNow);
     }
 

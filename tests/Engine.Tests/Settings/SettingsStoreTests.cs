@@ -50,6 +50,23 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_file_clears_the_temporary_files_that_killed_writes_left()
+    {
+        var store = Open();
+        store.SetInt("highScore", 42);
+        File.WriteAllText(SettingsPath + ".tmp-0123456789abcdef0123456789abcdef", "{\"ints\":{\"highSc");
+        File.WriteAllBytes(SettingsPath + ".tmp-fedcba9876543210fedcba9876543210", []);
+        File.WriteAllText(Path.Combine(ConfigFolder, "other.json.tmp-0123"), "not the settings' own");
+
+        var restarted = Open();
+
+        Assert.Equal(42, restarted.GetInt("highScore"));
+        Assert.Equal(["other.json.tmp-0123", "settings.json"],
+            Directory.GetFiles(ConfigFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Empty(problems);
+    }
+
+    [Fact]
     public void Delete_all_survives_a_restart()
     {
         var store = Open();
