@@ -198,6 +198,8 @@ public sealed class EngineRuntime : IDisposable
         if (disposed) return;
         disposed = true;
         Physics.Dispose();
+        // The last setting changes, written off the main thread, are on disk before the engine goes.
+        Settings.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }
 

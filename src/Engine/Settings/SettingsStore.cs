@@ -1,16 +1,20 @@
 namespace RocketGame.Engine;
 
 /// <summary>
-/// Int and float settings kept in one JSON file. Every change is written at once and atomically.
+/// Int and float settings kept in one JSON file. Reads and changes work on memory and never wait for the
+/// disk: changes are written atomically off the caller's thread, a few together, within a fraction of a
+/// second; <see cref="Flush"/> and <see cref="Dispose"/> wait until the file holds the last change.
 /// Bad settings never crash the game: an unreadable file is set aside (kept, never overwritten),
 /// the store starts empty, and the problem goes to <c>reportProblem</c>; a failed write is reported
 /// the same way while the value stays set in memory.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> values;
     private readonly Action<string>? reportProblem;
     private readonly Lock gate = new();
+    private readonly CoalescedWriter writer;
+    private long version;
 
     // False when an unreadable file could not be set aside: writing would destroy it.
     private readonly bool canWrite;
@@ -29,6 +33,7 @@ public sealed class SettingsStore
         // left behind is litter.
         AtomicFile.ClearStaleTemporaries(FilePath);
         (values, canWrite) = Load(utcNow);
+        writer = new CoalescedWriter(Snapshot, Save);
     }
 
     public string FilePath { get; }
@@ -60,8 +65,8 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            values.Remove(key);
-            Save();
+            if (!values.Remove(key)) return;
+            Changed();
         }
     }
 
@@ -70,9 +75,15 @@ public sealed class SettingsStore
         lock (gate)
         {
             values.Clear();
-            Save();
+            Changed();
         }
     }
+
+    /// <summary>Returns once every change made so far is on disk (or its write has failed and been reported).</summary>
+    public void Flush() => writer.Flush();
+
+    /// <summary>Writes the last changes before the store goes.</summary>
+    public void Dispose() => Flush();
 
     private void Put(string key, StoredValue value)
     {
@@ -80,16 +91,28 @@ public sealed class SettingsStore
         lock (gate)
         {
             values[key] = value;
-            Save();
+            Changed();
         }
     }
 
-    private void Save()
+    // Under the gate.
+    private void Changed()
+    {
+        version++;
+        writer.Request();
+    }
+
+    private (byte[] Contents, long Version) Snapshot()
+    {
+        lock (gate) return (SettingsFile.Serialize(values), version);
+    }
+
+    private void Save(byte[] contents)
     {
         if (!canWrite) return;
         try
         {
-            AtomicFile.Write(FilePath, SettingsFile.Serialize(values));
+            AtomicFile.Write(FilePath, contents);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
