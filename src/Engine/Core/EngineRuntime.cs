@@ -34,7 +34,7 @@ public sealed class EngineRuntime : IDisposable
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this, options.Catalog);
-        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message));
+        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
             options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
             startLocale: options.Locale,

@@ -12,6 +12,7 @@ public sealed class SettingsStore : IDisposable
 {
     private readonly Dictionary<string, StoredValue> values;
     private readonly Action<string>? reportProblem;
+    private readonly Action<string>? warn;
     private readonly Lock gate = new();
     private readonly CoalescedWriter writer;
     private long version;
@@ -19,16 +20,18 @@ public sealed class SettingsStore : IDisposable
     // False when an unreadable file could not be set aside: writing would destroy it.
     private readonly bool canWrite;
 
-    public SettingsStore(string filePath, Action<string>? reportProblem = null)
-        : this(filePath, reportProblem, static () => DateTime.UtcNow)
+    /// <param name="warn">Hears of a stored value that a <see cref="Require">rule</see> refuses.</param>
+    public SettingsStore(string filePath, Action<string>? reportProblem = null, Action<string>? warn = null)
+        : this(filePath, reportProblem, static () => DateTime.UtcNow, warn)
     {
     }
 
-    internal SettingsStore(string filePath, Action<string>? reportProblem, Func<DateTime> utcNow)
+    internal SettingsStore(string filePath, Action<string>? reportProblem, Func<DateTime> utcNow, Action<string>? warn = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
         this.reportProblem = reportProblem;
+        this.warn = warn;
         // This store is the file's one writer (the data folder is locked to one game): what a killed write
         // left behind is litter.
         AtomicFile.ClearStaleTemporaries(FilePath);
@@ -55,6 +58,32 @@ public sealed class SettingsStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         lock (gate) return values.TryGetValue(key, out var value) && value.IsFloat ? value.FloatValue : defaultValue;
     }
+
+    /// <summary>
+    /// Says what a key holds. A stored value the rule refuses is dropped at once, with one warning, and the key
+    /// reads as missing; the other keys stay as they are. Register rules before the game reads the keys.
+    /// A value the rule reads another way (lives of 3.0 as the int 3) is kept in that form, without a warning.
+    /// </summary>
+    public void Require(string key, SettingRule rule)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(rule);
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var value)) return;
+            if (rule.Read(value) is { } sane)
+            {
+                values[key] = sane;
+                return;
+            }
+            values.Remove(key);
+            warn?.Invoke("The stored setting \"" + key + "\" holds " + Describe(value) + ", not " + rule.Description + "; it counts as missing.");
+        }
+    }
+
+    private static string Describe(StoredValue value) => value.IsFloat
+        ? "the float " + value.FloatValue.ToString("R", System.Globalization.CultureInfo.InvariantCulture)
+        : "the int " + value.IntValue.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void SetInt(string key, int value) => Put(key, StoredValue.OfInt(value));
 
