@@ -12,6 +12,7 @@ internal static class Program
         ["flight"] = FlightBench.Run,
         ["startup"] = StartupBench.Run,
         ["scenes"] = ScenesBench.Run,
+        ["settings"] = SettingsDragBench.Run,
     };
 
     private static int Main(string[] args)

@@ -36,7 +36,7 @@ public sealed class EngineRuntime : IDisposable
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this, options.Catalog);
-        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message));
+        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
             options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
             startLocale: options.Locale,
@@ -200,6 +200,8 @@ public sealed class EngineRuntime : IDisposable
         if (disposed) return;
         disposed = true;
         Physics.Dispose();
+        // The last setting changes, written off the main thread, are on disk before the engine goes.
+        Settings.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }
 
