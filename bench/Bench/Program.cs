@@ -10,6 +10,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         ["flight"] = FlightBench.Run,
+        ["auth"] = AuthBench.Run,
     };
 
     private static int Main(string[] args)

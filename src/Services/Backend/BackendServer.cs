@@ -195,6 +195,7 @@ internal sealed class BackendServer : IDisposable
     /// <summary>Waits for the request under way; later requests fail.</summary>
     public void Dispose()
     {
+        Accounts.WaitForResetMails();
         lock (Database.Gate) Database.Dispose();
     }
 }
