@@ -13,6 +13,7 @@ internal static class Program
         ["startup"] = StartupBench.Run,
         ["scenes"] = ScenesBench.Run,
         ["settings"] = SettingsDragBench.Run,
+        ["auth"] = AuthBench.Run,
     };
 
     private static int Main(string[] args)
