@@ -10,6 +10,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         ["flight"] = FlightBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     private static int Main(string[] args)
