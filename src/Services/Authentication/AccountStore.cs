@@ -89,6 +89,11 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
                 ("$hash", SecretTokens.Digest(token)));
     }
 
+    public bool IsVerified(string userId)
+    {
+        lock (db.Gate) return db.Scalar<long>("SELECT email_verified FROM users WHERE id = $id;", ("$id", userId)) != 0;
+    }
+
     public void SendVerification(string? token)
     {
         lock (db.Gate)

@@ -54,7 +54,8 @@ internal sealed class BackendServer : IDisposable
     {
         lock (Database.Gate)
         {
-            Refuse(!BackendRules.MaySet(Accounts.UserIdFor(token), collection, id), "write", collection, id);
+            var userId = Accounts.UserIdFor(token);
+            Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
             return Commit(collection, id, fields);
         }
     }
@@ -145,9 +146,11 @@ internal sealed class BackendServer : IDisposable
 
     private StoredDocument Commit(string collection, string id, IReadOnlyDictionary<string, object?> fields, bool runJobs = true)
     {
+        BackendRules.CheckFields(collection, fields);
         var commitTime = Now;
-        foreach (var reset in LeaderboardJob.ResetEndedPeriods(Documents, commitTime)) Publish(reset);
         var resolved = FieldCodec.ResolveServerTimestamps(fields, Timestamp.FromDateTimeOffset(commitTime));
+        BackendRules.CheckSize(FieldCodec.Encode(resolved));
+        foreach (var reset in LeaderboardJob.ResetEndedPeriods(Documents, commitTime)) Publish(reset);
         var stored = Documents.Put(collection, id, resolved, commitTime);
         feed.Publish(collection, id, stored.Fields);
         if (runJobs) RunJobsAfter(collection);

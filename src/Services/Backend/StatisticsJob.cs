@@ -24,7 +24,7 @@ internal static class StatisticsJob
             {
                 var session = reader.GetString(0);
                 if (counted.Contains(session)) continue;
-                if (!TryRead(FieldCodec.Decode(reader.GetString(1)), out long uploadRuns, out var uploadEnds)) continue;
+                if (!TryRead(reader.GetString(1), out long uploadRuns, out var uploadEnds)) continue;
                 counted.Add(session);
                 runs += uploadRuns;
                 foreach (var (score, count) in uploadEnds)
@@ -41,15 +41,18 @@ internal static class StatisticsJob
     }
 
     /// <summary>An upload the job can use: a run count and a map of integer counts. Anything else is left out.</summary>
-    private static bool TryRead(Dictionary<string, object?> fields, out long runs, out List<(string Score, long Count)> ends)
+    private static bool TryRead(string stored, out long runs, out List<(string Score, long Count)> ends)
     {
         runs = 0;
         ends = [];
-        if (fields.GetValueOrDefault("NumbOfRuns") is not long n || n < 0) return false;
+        Dictionary<string, object?> fields;
+        try { fields = FieldCodec.Decode(stored); }
+        catch (Exception ex) when (ex is InvalidDataException or System.Text.Json.JsonException or FormatException or InvalidOperationException) { return false; }
+        if (fields.GetValueOrDefault("NumbOfRuns") is not long n || n is < 0 or > int.MaxValue) return false;
         if (fields.GetValueOrDefault("EndedAt") is not IReadOnlyDictionary<string, object?> map) return false;
         foreach (var (score, value) in map)
         {
-            if (value is not long count || count < 0) return false;
+            if (value is not long count || count is < 0 or > int.MaxValue) return false;
             ends.Add((score, count));
         }
         runs = n;

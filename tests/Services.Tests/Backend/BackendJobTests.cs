@@ -43,13 +43,25 @@ public class BackendJobTests
         Assert.Equal(new Dictionary<string, int> { ["4"] = 2, ["7"] = 3 }, stats.EndedAt);
     }
 
-    [Fact]
-    public void A_malformed_upload_is_left_out_of_the_statistics()
+    public static TheoryData<string> MalformedUploads => new()
+    {
+        """{"NumbOfRuns":{"string":"many"},"EndedAt":{"map":{}}}""",
+        """{"NumbOfRuns":{"integer":3000000000},"EndedAt":{"map":{"1":{"integer":1}}}}""",
+        """{"NumbOfRuns":{"integer":1},"EndedAt":{"map":{"1":{"integer":3000000000}}}}""",
+        """{"NumbOfRuns":{"integer":1},"EndedAt":{"map":{"1":{"string":"1"}}}}""",
+        """not json""",
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedUploads))]
+    public void A_malformed_stored_upload_is_left_out_of_the_statistics(string storedFields)
     {
         using var backend = new StandIn();
-        backend.App.Documents.Collection(Collections.Uploads).AddAsync(new Dictionary<string, object?> { ["NumbOfRuns"] = "many" }).Done();
+        backend.StoreUpload("old-upload", "old-session", storedFields);
         backend.Device().Documents.Collection(Collections.Uploads).AddAsync(Upload(1, ("2", 1))).Done();
-        Assert.Equal(1, GlobalStatistics(backend.App).NumbOfRuns);
+        var stats = GlobalStatistics(backend.App);
+        Assert.Equal(1, stats.NumbOfRuns);
+        Assert.Equal(new Dictionary<string, int> { ["2"] = 1 }, stats.EndedAt);
     }
 
     [Fact]
