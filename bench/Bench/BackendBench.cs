@@ -25,6 +25,7 @@ internal static class BackendBench
         int repeats = args.Length > 0 ? int.Parse(args[0], f) : 15;
         int[] counts = args.Length > 1 ? args[1..].Select(a => int.Parse(a, f)).ToArray() : [1_000, 10_000, 100_000];
 
+        Measure(counts[0], repeats);   // warms the code paths, so the first size is not charged for them
         var results = new List<(int Players, double Upload, double Record)>();
         foreach (var players in counts)
         {

@@ -16,8 +16,12 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         lock (db.Gate)
         {
             var id = SecretTokens.NewId(28);
+            // A user is never stored without its sign-in.
+            using var transaction = db.BeginTransaction();
             db.Execute("INSERT INTO users (id, created_at) VALUES ($id, $now);", ("$id", id), ("$now", UtcText.Format(Now)));
-            return (new AuthUser(id, null, false), IssueToken(id));
+            var token = IssueToken(id);
+            transaction.Commit();
+            return (new AuthUser(id, null, false), token);
         }
     }
 
