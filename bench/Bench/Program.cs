@@ -14,6 +14,7 @@ internal static class Program
         ["scenes"] = ScenesBench.Run,
         ["settings"] = SettingsDragBench.Run,
         ["auth"] = AuthBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     private static int Main(string[] args)

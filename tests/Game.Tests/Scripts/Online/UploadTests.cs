@@ -150,6 +150,25 @@ public class UploadTests
     }
 
     [Fact]
+    public void A_record_the_backend_refuses_is_logged_the_stored_one_stays_and_the_runs_still_go_up()
+    {
+        using var game = new OnlineGame(Account.Verified, Record());
+        game.Host.Advance();
+        game.Settle();
+        CountRuns(6);
+        FirebaseReferences.PlayerInfo!.UserName = new string('x', 200);
+
+        game.Host.SetFocus(false);
+        game.Host.Advance();
+        game.Settle();
+        game.Host.Advance();
+
+        Assert.Single(game.Uploads);
+        Assert.Equal("Ace", game.StoredRecord(game.KeptUserId!)!.ConvertTo<FirestoreUserInformationDataClass>().UserName);
+        Assert.Contains(game.CrashLines, line => line.Contains("was not stored"));
+    }
+
+    [Fact]
     public void The_end_of_the_online_object_makes_the_last_upload_and_lets_go_of_authentication()
     {
         using var game = new OnlineGame();
