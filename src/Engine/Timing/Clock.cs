@@ -9,6 +9,8 @@ internal sealed class Clock
     public const float MaximumFrameTime = 0.1f;
 
     private float accumulator;
+    private float accumulatorAtFrameStart;
+    private double frameStartInputTime;
 
     public float TimeScale { get; set; } = 1f;
     public float DeltaTime { get; private set; }
@@ -17,13 +19,33 @@ internal sealed class Clock
     public int FrameCount { get; private set; }
     public bool InPhysicsStep { get; set; }
 
+    /// <summary>The scaled time the physics steps have covered.</summary>
+    public float FixedTime { get; private set; }
+
+    /// <summary>
+    /// Real time as the frames have counted it (their unscaled times added up, in double precision), to the end
+    /// of the latest frame: the clock that input events are timed on.
+    /// </summary>
+    public double InputTime { get; private set; }
+
     public void BeginFrame(float realDelta)
     {
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaximumFrameTime);
         DeltaTime = UnscaledDeltaTime * TimeScale;
         UnscaledTime += UnscaledDeltaTime;
         FrameCount++;
+        frameStartInputTime = InputTime;
+        InputTime += UnscaledDeltaTime;
+        accumulatorAtFrameStart = accumulator;
         accumulator += DeltaTime;
+    }
+
+    /// <summary>When, on the input clock, the frame's fixed step of this index (0 for its first) fell due.</summary>
+    public double StepDueTime(int indexInFrame)
+    {
+        if (TimeScale <= 0f) return InputTime;
+        double due = frameStartInputTime + ((indexInFrame + 1) * (double)FixedStep - accumulatorAtFrameStart) / TimeScale;
+        return Math.Clamp(due, frameStartInputTime, InputTime);
     }
 
     /// <summary>Takes one due fixed step off the accumulated scaled time, if one is due.</summary>
@@ -34,6 +56,7 @@ internal sealed class Clock
         if (accumulator + 1e-6f < FixedStep) return false;
         accumulator -= FixedStep;
         if (accumulator < 0) accumulator = 0;
+        FixedTime += FixedStep;
         return true;
     }
 }

@@ -22,5 +22,8 @@ public static class Time
 
     public static float UnscaledTimeSinceStart => Clock.UnscaledTime;
 
+    /// <summary>The scaled time the physics steps have covered: the number of steps run times the fixed step.</summary>
+    public static float FixedTime => Clock.FixedTime;
+
     public static int FrameCount => Clock.FrameCount;
 }

@@ -142,22 +142,25 @@ public sealed partial class AccountConnection : Component
         WireLoginScreen();
     }
 
+    /// <summary>Counts the entries into the connecting screen, so each wait knows whether its screen is still the one shown.</summary>
+    private int connectingEntries;
+
     private void HandleConnecting()
     {
         ShowScreen(ConnectionScreen);
         FirebaseReferences.ListenToLeaderboard();
         FirebaseReferences.ListenToPlayerInfo();
-        StartRoutine(CheckUserData());
+        StartRoutine(CheckUserData(++connectingEntries));
     }
 
     /// <summary>Waits for the player record, frame by frame (the time scale is 0 here), then shows the account.</summary>
-    private IEnumerator CheckUserData()
+    private IEnumerator CheckUserData(int entry)
     {
         float giveUpAt = Time.UnscaledTimeSinceStart + ConnectingTimeout;
         yield return new WaitUntil(() => FirebaseReferences.IsPlayerRecordCached || Time.UnscaledTimeSinceStart >= giveUpAt);
-        // A player without a record document gets no snapshot; after the wait they see their account without
-        // it, unless they have left this screen meanwhile.
-        if (FirebaseReferences.IsPlayerRecordCached || ConnectionScreen is { ActiveSelf: true }) HandleLogged();
+        // A record that never comes (refused, unreadable) still leads to the account, without it. Only this
+        // wait's own screen ends: a later entry has its own wait, and a screen left meanwhile stays left.
+        if (entry == connectingEntries && ConnectionScreen is { ActiveSelf: true }) HandleLogged();
     }
 
     private void HandleLogged()

@@ -46,7 +46,7 @@ public sealed class CollisionScript : Component
         }
 
         UpdatePlayStatsObject();
-        StatText?.SetStatValue(PercentileText(Scoring.GetScore()));
+        ShowPercentile(Scoring.GetScore());
         RaisePlayerRecord(Scoring.GetScore());
 
         if (state != GameState.Playing) return;
@@ -68,12 +68,24 @@ public sealed class CollisionScript : Component
         FirebaseReferences.EndedAt[key] = FirebaseReferences.EndedAt.TryGetValue(key, out int count) ? count + 1 : 1;
     }
 
-    /// <summary>The run's share among everyone's runs, or a dash where the cached statistics cannot give one.</summary>
-    private static string PercentileText(int score)
+    private void ShowPercentile(int score)
     {
-        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return GameText.Missing;
+        var text = PercentileText(score);
+        if (StatText == null) return;
+        if (text == null) StatText.SetNothingToCompare();
+        else StatText.SetStatValue(text);
+    }
+
+    /// <summary>
+    /// The run's share among everyone's runs, or null where there is nothing to compare it with: no cached
+    /// statistics, none recorded yet (the share would only count this run), or no share to be had.
+    /// </summary>
+    private static string? PercentileText(int score)
+    {
+        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return null;
         float share = new Percentage(stats.NumbOfRuns, endedAt).CalculatePercentage(score);
-        return float.IsFinite(share) ? string.Format(Localization.Culture, "{0:F2}%", share) : GameText.Missing;
+        if (stats.NumbOfRuns <= 0 || !float.IsFinite(share)) return null;
+        return string.Format(Localization.Culture, "{0:F2}%", share);
     }
 
     private static void RaisePlayerRecord(int score)

@@ -204,8 +204,8 @@ public class CollisionTests
     }
 
     [Theory]
-    [InlineData("en", "Your run beats 54.55% of all runs")]
-    [InlineData("fr", "Ta partie bat 54,55% de toutes les parties")]
+    [InlineData("en", "Your run did as well as or better than 54.55% of all runs")]
+    [InlineData("fr", "Ta partie a fait aussi bien ou mieux que 54,55% de toutes les parties")]
     public void The_percentile_is_written_with_two_decimals_in_the_players_language(string locale, string expected)
     {
         using var fixture = new DeathFixture(score: 3, locale: locale);
@@ -225,19 +225,36 @@ public class CollisionTests
         null,
         new FirestoreGameStatsDataClass { NumbOfRuns = 10, EndedAt = null },
         new FirestoreGameStatsDataClass { NumbOfRuns = 0, EndedAt = new() { ["3"] = 2 } },
+        // The very first run: the share would count this run alone and read 100%.
+        new FirestoreGameStatsDataClass { NumbOfRuns = 0, EndedAt = new() },
     };
 
     [Theory]
     [MemberData(nameof(UnusableStatistics))]
-    public void Without_usable_statistics_the_dialog_shows_a_dash(FirestoreGameStatsDataClass? stats)
+    public void With_nothing_to_compare_with_the_dialog_says_so(FirestoreGameStatsDataClass? stats)
     {
-        using var fixture = new DeathFixture(score: 3);
+        using var fixture = new DeathFixture(score: 0, locale: "fr");
         FirebaseReferences.GameStats = stats;
 
         fixture.Touch(Tags.Planets);
 
-        Assert.Equal("Your run beats – of all runs", fixture.Statistic);
+        Assert.Equal("Aucune partie enregistrée pour comparer la tienne", fixture.Statistic);
         Assert.Equal(GameState.Dead, state);
+    }
+
+    [Fact]
+    public void Once_runs_are_on_record_the_open_dialog_shows_the_share_again()
+    {
+        using var fixture = new DeathFixture(score: 0);
+        FirebaseReferences.GameStats = new FirestoreGameStatsDataClass { NumbOfRuns = 0, EndedAt = new() };
+        fixture.Touch(Tags.Planets);
+        Assert.Equal("No runs on record yet to compare yours with", fixture.Statistic);
+
+        // Runs of 2 and 3 on record: this 0 did as well as itself alone, one run in three.
+        FirebaseReferences.GameStats = new FirestoreGameStatsDataClass { NumbOfRuns = 2, EndedAt = new() { ["2"] = 1, ["3"] = 1 } };
+        fixture.Touch(Tags.Sun);
+
+        Assert.Equal("Your run did as well as or better than 33.33% of all runs", fixture.Statistic);
     }
 
     private static bool IsAdLine(string line) => line.Contains("Rewarded ad is not ready yet.");
