@@ -17,11 +17,7 @@ public sealed class AdmobRewardReference : Component
     }
 
     /// <summary>The loaded advertisement, or none. Only the load callback sets it; only <see cref="DestroyAd"/> clears it.</summary>
-    public static RewardedAd? _rewardedAd
-    {
-        get => GameProcess.Current.RewardedAd;
-        set => GameProcess.Current.RewardedAd = value;
-    }
+    public static RewardedAd? _rewardedAd { get => GameProcess.Current.RewardedAd; set => GameProcess.Current.RewardedAd = value; }
 
     /// <summary>Set with the scene.</summary>
     internal AdmobConstants admobConstants = new();

@@ -19,17 +19,9 @@ public sealed class GameManager : Component
         Leaving = 8,
     }
 
-    public static GameManager? Instance
-    {
-        get => GameProcess.Current.GameManager;
-        private set => GameProcess.Current.GameManager = value;
-    }
+    public static GameManager? Instance { get => GameProcess.Current.GameManager; private set => GameProcess.Current.GameManager = value; }
 
-    public static GameState state
-    {
-        get => GameProcess.Current.State;
-        private set => GameProcess.Current.State = value;
-    }
+    public static GameState state { get => GameProcess.Current.State; private set => GameProcess.Current.State = value; }
 
     /// <summary>Raised by every state change, repeated states included, in the order of subscription.</summary>
     public static event Action<GameState>? OnStateChanged

@@ -8,17 +8,9 @@ public sealed class Gravity : Component
 {
     private static readonly float G = 4.0f;
 
-    private static Rigidbody? planetAttractor
-    {
-        get => GameProcess.Current.PullingBody;
-        set => GameProcess.Current.PullingBody = value;
-    }
+    private static Rigidbody? planetAttractor { get => GameProcess.Current.PullingBody; set => GameProcess.Current.PullingBody = value; }
 
-    private static string reference
-    {
-        get => GameProcess.Current.GravityReference;
-        set => GameProcess.Current.GravityReference = value;
-    }
+    private static string reference { get => GameProcess.Current.GravityReference; set => GameProcess.Current.GravityReference = value; }
 
     /// <summary>The rocket's body.</summary>
     public Rigidbody? playerTransform;

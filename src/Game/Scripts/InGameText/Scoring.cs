@@ -3,11 +3,7 @@ namespace RocketGame.Scripts;
 /// <summary>The current run's score: one point each time the pulling body changes.</summary>
 public sealed class Scoring : Component
 {
-    private static int score
-    {
-        get => GameProcess.Current.Score;
-        set => GameProcess.Current.Score = value;
-    }
+    private static int score { get => GameProcess.Current.Score; set => GameProcess.Current.Score = value; }
 
     /// <summary>Raised after each increase with the new score; not when a scene resets it.</summary>
     public static event Action<int>? OnStateChanged

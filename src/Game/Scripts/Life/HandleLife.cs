@@ -6,11 +6,7 @@ public sealed class HandleLife : Component
     internal const string PlayerLifeKey = "PlayerLife";
     private const int FirstLives = 5;
 
-    private static int life
-    {
-        get => GameProcess.Current.Lives;
-        set => GameProcess.Current.Lives = value;
-    }
+    private static int life { get => GameProcess.Current.Lives; set => GameProcess.Current.Lives = value; }
 
     private bool started;
 

@@ -12,11 +12,7 @@ public sealed class BackgroundMusic : Component
     /// <summary>The block size asked for when the output device changed.</summary>
     public const int DeviceChangeBufferSize = 256;
 
-    private static BackgroundMusic? instance
-    {
-        get => GameProcess.Current.BackgroundMusic;
-        set => GameProcess.Current.BackgroundMusic = value;
-    }
+    private static BackgroundMusic? instance { get => GameProcess.Current.BackgroundMusic; set => GameProcess.Current.BackgroundMusic = value; }
 
     private AudioSource? backgroundMusic;
 

@@ -14,31 +14,15 @@ namespace RocketGame.Scripts;
 public sealed partial class FirebaseReferences : Component
 {
     /// <summary>Nothing until start-up has it, and again once the online-services object is gone.</summary>
-    public static AuthService? Auth
-    {
-        get => GameProcess.Current.Auth;
-        internal set => GameProcess.Current.Auth = value;
-    }
+    public static AuthService? Auth { get => GameProcess.Current.Auth; internal set => GameProcess.Current.Auth = value; }
 
-    public static DocumentDatabase? Firestore
-    {
-        get => GameProcess.Current.Firestore;
-        internal set => GameProcess.Current.Firestore = value;
-    }
+    public static DocumentDatabase? Firestore { get => GameProcess.Current.Firestore; internal set => GameProcess.Current.Firestore = value; }
 
     /// <summary>Runs counted in this process; uploads carry the totals and never reset them.</summary>
-    public static int NumbOfRuns
-    {
-        get => GameProcess.Current.NumbOfRuns;
-        set => GameProcess.Current.NumbOfRuns = value;
-    }
+    public static int NumbOfRuns { get => GameProcess.Current.NumbOfRuns; set => GameProcess.Current.NumbOfRuns = value; }
 
     /// <summary>Final score as decimal text to the runs of this process that ended there; never cleared or replaced.</summary>
-    public static Dictionary<string, int> EndedAt
-    {
-        get => GameProcess.Current.EndedAt;
-        set => GameProcess.Current.EndedAt = value;
-    }
+    public static Dictionary<string, int> EndedAt { get => GameProcess.Current.EndedAt; set => GameProcess.Current.EndedAt = value; }
 
     public static FirestoreGameStatsDataClass? GameStats
     {

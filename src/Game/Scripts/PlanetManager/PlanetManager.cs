@@ -16,18 +16,10 @@ public sealed class PlanetManager : Component
     public int nbPlanetInstanciate = 3;
     public Transform? originPoint;
 
-    public static List<GameObject> getPlanets
-    {
-        get => GameProcess.Current.Planets;
-        private set => GameProcess.Current.Planets = value;
-    }
+    public static List<GameObject> getPlanets { get => GameProcess.Current.Planets; private set => GameProcess.Current.Planets = value; }
 
     /// <summary>The registry's size when built plus one for every planet added since; removals leave it.</summary>
-    public static int planetCounter
-    {
-        get => GameProcess.Current.PlanetCounter;
-        private set => GameProcess.Current.PlanetCounter = value;
-    }
+    public static int planetCounter { get => GameProcess.Current.PlanetCounter; private set => GameProcess.Current.PlanetCounter = value; }
 
     protected override void OnCreate()
     {

@@ -15,11 +15,7 @@ public sealed class RocketThrust : Component, IMoveReceiver
     public Animator? RocketAnimator;
 
     /// <summary>The stick's last value, shared with the rotation; never reset.</summary>
-    public static Vector2 RocketInput
-    {
-        get => GameProcess.Current.RocketInput;
-        set => GameProcess.Current.RocketInput = value;
-    }
+    public static Vector2 RocketInput { get => GameProcess.Current.RocketInput; set => GameProcess.Current.RocketInput = value; }
 
     public Vector2 initialVelocity;
     public float thrustOffset;

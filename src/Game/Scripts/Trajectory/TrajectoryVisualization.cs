@@ -16,11 +16,7 @@ public sealed class TrajectoryVisualization : Component
 {
     private const int PointEvery = 5;
 
-    public static Scene? TrajectoryScene
-    {
-        get => GameProcess.Current.TrajectoryScene;
-        set => GameProcess.Current.TrajectoryScene = value;
-    }
+    public static Scene? TrajectoryScene { get => GameProcess.Current.TrajectoryScene; set => GameProcess.Current.TrajectoryScene = value; }
 
     public static PhysicsWorld? TrajectoryPhysicsScene
     {
@@ -37,11 +33,7 @@ public sealed class TrajectoryVisualization : Component
     private CollisionScript? ghostRocketColS;
 
     /// <summary>The planet copies, in the order they were added: the list the prediction's gravity uses.</summary>
-    public static List<GameObject> ghostPlanetsObj
-    {
-        get => GameProcess.Current.GhostPlanets;
-        set => GameProcess.Current.GhostPlanets = value;
-    }
+    public static List<GameObject> ghostPlanetsObj { get => GameProcess.Current.GhostPlanets; set => GameProcess.Current.GhostPlanets = value; }
 
     private int simulationSteps = 75;
     private string GameSceneName = "";

@@ -8,11 +8,7 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class StartTutorial : Component
 {
-    private static StartTutorial? instance
-    {
-        get => GameProcess.Current.StartTutorial;
-        set => GameProcess.Current.StartTutorial = value;
-    }
+    private static StartTutorial? instance { get => GameProcess.Current.StartTutorial; set => GameProcess.Current.StartTutorial = value; }
 
     public Button? StartGameButton;
 
