@@ -79,6 +79,8 @@ internal sealed class DesktopGame : Game
             Catalog = catalog,
             UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
             RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            Locale = arguments.Locale,
+            PreferredLocales = SystemLanguage.Preferred(),
             TextMeasurer = fonts,
             EchoLog = true,
         });

@@ -23,6 +23,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--locale fr", "fr")]
+    [InlineData("--frames 3 --locale en", "en")]
+    public void The_locale_is_the_system_s_unless_a_flag_names_one(string line, string? locale)
+    {
+        Assert.Equal(locale, CommandLine.Parse(Split(line)).Arguments?.Locale);
+    }
+
+    [Theory]
     [InlineData("--fullscreen", "Unknown argument: --fullscreen")]
     [InlineData("shot.png", "Unknown argument: shot.png")]
     [InlineData("--frames", "--frames needs a value")]
