@@ -34,6 +34,15 @@ internal static class Program
             return 1;
         }
         using var held = claim.Lock;
+        if ((claim.Kind == DataFolderClaimKind.Unusable ? claim.Reason : DataFolderCheck.Problem(dataFolder)) is { } reason)
+        {
+            // Nothing of the game runs, so nothing the player has stored can be overwritten.
+            string message = $"Rocket Climb cannot keep its data in {dataFolder}: {reason}.";
+            Log.Error(message);
+            using var window = new MessageWindow(message, arguments, script);
+            window.Run();
+            return 1;
+        }
 
         using var game = new DesktopGame(arguments with { DataDirectory = dataFolder }, inputScript: script);
         game.Run();
