@@ -24,7 +24,8 @@ internal sealed record DesktopArguments
     public bool IsAutomated => Frames != null;
 }
 
-internal readonly record struct CommandLineResult(DesktopArguments? Arguments, string? Error, bool ShowHelp);
+/// <param name="ErrorIsUnknownFlag">The error is a flag the game does not know: the usage follows it.</param>
+internal readonly record struct CommandLineResult(DesktopArguments? Arguments, string? Error, bool ShowHelp, bool ErrorIsUnknownFlag = false);
 
 internal static class CommandLine
 {
@@ -52,7 +53,7 @@ internal static class CommandLine
             if (flag is "--help" or "-h") return new(null, null, ShowHelp: true);
 
             if (flag is not ("--data-dir" or "--screenshot" or "--frames" or "--input-script" or "--locale"))
-                return Fail($"Unknown argument: {flag}");
+                return new(null, $"Unknown argument: {flag}", false, ErrorIsUnknownFlag: true);
             if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return Fail($"{flag} needs a value.");
             string value = args[++i];
@@ -73,7 +74,7 @@ internal static class CommandLine
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
+                        return Fail($"--frames needs a whole number from 1 to {int.MaxValue}, not \"{value}\".");
                     frames = n;
                     break;
             }

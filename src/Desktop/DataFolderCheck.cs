@@ -37,11 +37,15 @@ internal static class DataFolderCheck
         }
     }
 
-    /// <summary>A file where the folder, or one of the folders above it, should be; null when there is none.</summary>
+    /// <summary>Why the folder cannot be made: a file where it, or one of the folders above it, should be; null when there is none.</summary>
     public static string? FileInTheWay(string folder)
+        => BlockingFile(folder) is { } file ? Name(folder, file) + " is a file, not a folder" : null;
+
+    /// <summary>The file that stands where a folder or one above it should be, or null.</summary>
+    public static string? BlockingFile(string folder)
     {
         for (var path = Path.GetFullPath(folder); !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
-            if (File.Exists(path)) return Name(folder, path) + " is a file, not a folder";
+            if (File.Exists(path)) return path;
         return null;
     }
 

@@ -67,7 +67,7 @@ internal sealed class MessageWindow : Game
         base.Draw(gameTime);
         if (arguments.Frames is { } last && frames >= last)
         {
-            if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            if (arguments.ScreenshotPath is { } path && Screenshot.SaveBackBuffer(GraphicsDevice, path) is { } failure) Console.Error.WriteLine(failure);
             Exit();
         }
     }

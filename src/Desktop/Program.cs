@@ -15,14 +15,14 @@ internal static class Program
         if (parsed.Arguments is not { } arguments)
         {
             Console.Error.WriteLine(parsed.Error);
-            Console.Error.WriteLine(CommandLine.Usage);
+            if (parsed.ErrorIsUnknownFlag) Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
 
         var (script, error) = InputScript.ForRun(arguments);
-        if (error != null)
+        if ((error ?? (arguments.ScreenshotPath is { } shot ? Screenshot.Problem(shot) : null)) is { } unusable)
         {
-            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(unusable);
             return 2;
         }
 
@@ -46,6 +46,11 @@ internal static class Program
 
         using var game = new DesktopGame(arguments with { DataDirectory = dataFolder }, inputScript: script);
         game.Run();
+        if (game.ScreenshotFailure is { } failure)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
         return 0;
     }
 }

@@ -36,10 +36,10 @@ public sealed class CommandLineTests
     [InlineData("shot.png", "Unknown argument: shot.png")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--data-dir --frames 3", "--data-dir needs a value")]
-    [InlineData("--frames 0", "at least 1")]
-    [InlineData("--frames -3", "at least 1")]
-    [InlineData("--frames ten", "at least 1")]
-    [InlineData("--frames 99999999999", "at least 1")]
+    [InlineData("--frames 0", "from 1 to 2147483647")]
+    [InlineData("--frames -3", "from 1 to 2147483647")]
+    [InlineData("--frames ten", "from 1 to 2147483647")]
+    [InlineData("--frames 99999999999", "from 1 to 2147483647")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     public void Rejects_anything_else_with_a_reason(string line, string reason)
     {
