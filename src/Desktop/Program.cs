@@ -19,6 +19,13 @@ internal static class Program
             return 2;
         }
 
+        // Before anything else: without a display the game would run unseen, and it must not touch the player's files for that.
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return 1;
+        }
+
         var (script, error) = InputScript.ForRun(arguments);
         if ((error ?? (arguments.ScreenshotPath is { } shot ? Screenshot.Problem(shot) : null)) is { } unusable)
         {
@@ -44,6 +51,7 @@ internal static class Program
             return 1;
         }
 
+        QuietAudioLibraries.Apply();
         using var game = new DesktopGame(arguments with { DataDirectory = dataFolder }, inputScript: script);
         game.Run();
         if (game.ScreenshotFailure is { } failure)
