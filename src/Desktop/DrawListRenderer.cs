@@ -42,6 +42,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Draw(DrawList list, Letterbox letterbox)
     {
+        sprites.PrepareNew(list);
         device.Clear(XnaColor.Black);
         if (letterbox.IsEmpty) return;
 

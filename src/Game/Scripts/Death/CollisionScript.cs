@@ -34,11 +34,8 @@ public sealed class CollisionScript : Component
         animator = GetComponent<Animator>();
         rigidBody = GetComponent<Rigidbody>();
         lineRenderer = GetComponent<LineRenderer>();
-        DeathDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged, hiding: DeathDialog);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     protected override void OnContactBegin(Contact contact)
     {
@@ -112,17 +109,11 @@ public sealed class CollisionScript : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
-        {
-            case GameState.Leaving:
-                DeathDialog?.SetActive(false);
-                break;
-            case GameState.Dead when GameObject.CompareTag(Tags.Player):
-                DeathDialog?.SetActive(true);
-                DialogButtons.GiveListener(RetryButton, Retry);
-                DialogButtons.GiveListener(StopButton, Stop);
-                break;
-        }
+        // The preview's copy shares the real rocket's dialog: only the real rocket opens it.
+        if (newState == GameState.Dead && !GameObject.CompareTag(Tags.Player)) return;
+        if (!StateDriven.ShowOnOwnState(newState, GameState.Dead, DeathDialog)) return;
+        DialogButtons.GiveListener(RetryButton, Retry);
+        DialogButtons.GiveListener(StopButton, Stop);
     }
 
     private void Retry()

@@ -98,6 +98,48 @@ public class CollisionTests
         Assert.Equal(raised == 1 ? 3 : 1, record.PersonalDailyBest);
     }
 
+    [Theory]
+    [InlineData(4, 1, 1, 4, 4, 4)]
+    [InlineData(9, 1, 1, 9, 4, 4)]
+    [InlineData(9, 9, 1, 9, 9, 4)]
+    [InlineData(9, 9, 9, 9, 9, 9)]
+    public void Each_best_below_the_score_is_raised_to_it(int best, int weekly, int daily, int bestAfter, int weeklyAfter, int dailyAfter)
+    {
+        using var fixture = new DeathFixture(score: 4);
+        var app = OnlineAccounts.Publish(fixture.Host.UserDataPath, Account.Verified);
+        var record = new FirestoreUserInformationDataClass { PersonalBest = best, PersonalWeeklyBest = weekly, PersonalDailyBest = daily };
+        FirebaseReferences.CachePlayerRecord(record, app.Auth.CurrentUser?.UserId);
+
+        fixture.Touch(Tags.Planets);
+
+        Assert.Equal((bestAfter, weeklyAfter, dailyAfter), (record.PersonalBest, record.PersonalWeeklyBest, record.PersonalDailyBest));
+    }
+
+    [Fact]
+    public void A_fatal_body_plays_the_death_sound_and_the_death_animation()
+    {
+        using var fixture = new DeathFixture(lives: 3);
+        var deathSound = fixture.Collision.deathSound!;
+        var animator = fixture.Rocket.GetComponent<Animator>()!;
+        Assert.False(deathSound.IsPlaying);
+
+        fixture.Touch(Tags.Planets);
+
+        Assert.True(deathSound.IsPlaying);
+        Assert.Equal("Death", animator.CurrentState?.Name);
+    }
+
+    [Fact]
+    public void A_harmless_body_plays_no_death()
+    {
+        using var fixture = new DeathFixture(lives: 3);
+
+        fixture.Touch("Untagged");
+
+        Assert.False(fixture.Collision.deathSound!.IsPlaying);
+        Assert.NotEqual("Death", fixture.Rocket.GetComponent<Animator>()!.CurrentState?.Name);
+    }
+
     [Fact]
     public void The_last_life_lost_shows_the_advertisement_before_the_run_is_dead()
     {
