@@ -11,6 +11,7 @@ internal static class Program
     {
         ["flight"] = FlightBench.Run,
         ["auth"] = AuthBench.Run,
+        ["inputfield"] = InputFieldBench.Run,
     };
 
     private static int Main(string[] args)
