@@ -33,6 +33,7 @@ internal static class CommandLine
           --input-script FILE    with --frames: play the input steps in FILE instead of the devices,
                                  one a line, in canvas units (540x960, top-left origin):
                                  <frame> tap|down|move <x> <y>  |  <frame> up  |  <frame> key <Key> down|up
+                                 |  <frame> type "text"  (a JSON string: "\t" is Tab, "\r" Enter)
                                  |  <frame> close  (the window's close button)
           --help                 show this text
         """;

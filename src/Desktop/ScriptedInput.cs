@@ -5,8 +5,8 @@ namespace RocketGame.Desktop;
 
 /// <summary>
 /// Plays an input script into the engine's input through the same feed as the window's devices: each step
-/// becomes one pointer or key change, fed before the engine runs the step's frame. A close step presses the
-/// window's close button.
+/// becomes one pointer or key change, or the characters it types, fed before the engine runs the step's frame.
+/// A close step presses the window's close button.
 /// </summary>
 internal sealed class ScriptedInput(InputScript script, InputSystem input, Action closeWindow)
 {
@@ -35,6 +35,9 @@ internal sealed class ScriptedInput(InputScript script, InputSystem input, Actio
                     break;
                 case InputStepKind.Key:
                     input.SetKey(step.Key, step.Down);
+                    continue;
+                case InputStepKind.Type:
+                    foreach (var c in step.Text!) input.TypeCharacter(c);
                     continue;
                 case InputStepKind.Close:
                     closeWindow();
