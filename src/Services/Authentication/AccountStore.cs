@@ -22,8 +22,12 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         lock (db.Gate)
         {
             var id = SecretTokens.NewId(28);
+            // A user is never stored without its sign-in.
+            using var transaction = db.BeginTransaction();
             db.Execute("INSERT INTO users (id, created_at) VALUES ($id, $now);", ("$id", id), ("$now", UtcText.Format(Now)));
-            return (new AuthUser(id, null, false), IssueToken(id));
+            var token = IssueToken(id);
+            transaction.Commit();
+            return (new AuthUser(id, null, false), token);
         }
     }
 
@@ -93,6 +97,11 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         lock (db.Gate)
             return db.Scalar<string>("SELECT user_id FROM refresh_tokens WHERE token_hash = $hash AND revoked_at IS NULL;",
                 ("$hash", SecretTokens.Digest(token)));
+    }
+
+    public bool IsVerified(string userId)
+    {
+        lock (db.Gate) return db.Scalar<long>("SELECT email_verified FROM users WHERE id = $id;", ("$id", userId)) != 0;
     }
 
     public void SendVerification(string? token)

@@ -66,12 +66,9 @@ public sealed partial class AccountConnection : Component
 
     protected override void OnStart()
     {
-        AccountDialog?.SetActive(false);
         emailSent = false;
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged, hiding: AccountDialog);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     /// <summary>Bound to the account button.</summary>
     public void OnAccount()
@@ -81,16 +78,7 @@ public sealed partial class AccountConnection : Component
 
     private void GameManager_OnStateChanged(GameState obj)
     {
-        switch (obj)
-        {
-            case GameState.Leaving:
-                AccountDialog?.SetActive(false);
-                break;
-            case GameState.Account:
-                AccountDialog?.SetActive(true);
-                OpenFirstScreen();
-                break;
-        }
+        if (StateDriven.ShowOnOwnState(obj, GameState.Account, AccountDialog)) OpenFirstScreen();
     }
 
     private void OpenFirstScreen()
