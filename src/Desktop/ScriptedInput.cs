@@ -40,7 +40,8 @@ internal sealed class ScriptedInput(InputScript script, InputSystem input, Actio
                     else input.SetKey(step.Key, step.Down);
                     continue;
                 case InputStepKind.Type:
-                    foreach (var c in step.Text!) input.TypeCharacter(c);
+                    if (window != null) window.PushText(step.Text!);
+                    else foreach (var c in step.Text!) input.TypeCharacter(c);
                     continue;
                 case InputStepKind.Close:
                     closeWindow();
