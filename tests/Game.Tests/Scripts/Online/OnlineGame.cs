@@ -44,24 +44,24 @@ public sealed class OnlineGame : IDisposable
 
     public DocumentSnapshot? StoredRecord(string userId) => Services.Admin.Get(OnlineCollections.PlayerInformation, userId);
 
-    /// <summary>Runs frames until the condition holds, giving the services' workers real time between them.</summary>
-    public bool AdvanceUntilAnswered(Func<bool> condition, double seconds = 20)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Thread.Sleep(1);
-            Host.Advance();
-        }
-        return true;
-    }
-
     /// <summary>Lets the writes issued so far end on their workers, then one frame delivers what they sent to the main thread.</summary>
     public void Settle()
     {
         Assert.True(FirebaseReferences.WaitForUploads(TimeSpan.FromSeconds(20)));
         Host.Advance();
+    }
+
+    /// <summary>Runs frames until the condition holds, giving the services' workers real time between them.</summary>
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= deadline) return false;
+            Thread.Sleep(2);
+            Host.Advance();
+        }
+        return true;
     }
 
     private void OnCrash(CrashEntry entry) => crashes.Enqueue(entry);
