@@ -239,7 +239,12 @@ public sealed class InputSystem
     private void ProcessKey(Key key, bool down)
     {
         keys[(int)key] = down;
-        if (down) Ui.KeyPressed(key);
+        if (!down) return;
+        bool typing = Ui.EditingField != null;
+        Ui.KeyPressed(key);
+        // Escape is the desktop's back button: like a phone's, it asks to quit, by the close button's road.
+        // In a text field it only ends the editing.
+        if (key == Key.Escape && !typing) runtime.RequestQuit();
     }
 
     private void Compact()
