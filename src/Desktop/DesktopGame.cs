@@ -34,6 +34,7 @@ internal sealed class DesktopGame : Game
     private int updatedFrames;
     private bool quitConfirmed;
     private int drawnFrames;
+    private Task? codeWarmUp;
 
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
@@ -71,7 +72,7 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        fonts = new GameFonts(FontLocator.FindSansSerif());
+        fonts = GameFonts.FromSystem();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
 
         runtime = new EngineRuntime(new EngineOptions
@@ -148,6 +149,12 @@ internal sealed class DesktopGame : Game
         {
             if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
             ExitForGood();
+        }
+        if (SceneManager.ActiveScene.Name == StartScene.SceneName)
+        {
+            // The first screen is up: the rest of the game's code compiles in the background before PLAY needs it.
+            codeWarmUp ??= GameCode.WarmUp();
+            if (arguments.ExitAtStartScreen) ExitForGood();
         }
     }
 

@@ -34,9 +34,11 @@ public sealed class FlightWindowTests : IDisposable
     {
         string data = Path.Combine(temp.FullName, "data");
         Directory.CreateDirectory(data);
-        var settings = new SettingsStore(Path.Combine(data, "settings.json"));
-        settings.SetInt("displayTrajectory", 1);
-        settings.SetInt("displayTuto", 0); // a player who has done the tutorial: PLAY goes straight to the flight
+        using (var settings = new SettingsStore(Path.Combine(data, "settings.json")))
+        {
+            settings.SetInt("displayTrajectory", 1);
+            settings.SetInt("displayTuto", 0); // a player who has done the tutorial: PLAY goes straight to the flight
+        }
         string script = Path.Combine(temp.FullName, "flight.txt");
         File.WriteAllText(script, Script());
         string shot = Path.Combine(temp.FullName, "flight.png");

@@ -36,7 +36,7 @@ public sealed class EngineRuntime : IDisposable
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this, options.Catalog);
-        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message));
+        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
             options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
             startLocale: options.Locale,
@@ -113,13 +113,12 @@ public sealed class EngineRuntime : IDisposable
         MainThreadQueue.RunPending();
         Objects.RunStarts();
 
-        int steps = 0;
-        while (Clock.TryTakeFixedStep(ref steps))
+        for (int step = 0; Clock.TryTakeFixedStep(); step++)
         {
             Clock.InPhysicsStep = true;
             try
             {
-                Input.BeforePhysicsStep(Clock.StepDueTime(steps - 1));
+                Input.BeforePhysicsStep(Clock.StepDueTime(step));
                 Objects.RunPhysicsStep();
                 Physics.StepAutomatic(Clock.FixedStep);
             }
@@ -201,6 +200,8 @@ public sealed class EngineRuntime : IDisposable
         if (disposed) return;
         disposed = true;
         Physics.Dispose();
+        // The last setting changes, written off the main thread, are on disk before the engine goes.
+        Settings.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }
 
@@ -229,7 +230,4 @@ public sealed class EngineRuntime : IDisposable
 
 /// <summary>An exception thrown by a component's callback, with the component it came from.</summary>
 public sealed class ComponentException(Component source, Exception inner)
-    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner)
-{
-    public string ComponentType { get; } = source.GetType().Name;
-}
+    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner);
