@@ -156,17 +156,20 @@ public sealed class InputSystem
         Compact();
     }
 
+    /// <summary>The move action's sources as played so far. Keys typed into a text field do not steer.</summary>
+    private (Vector2 Stick, Vector2 Keyboard, Vector2 Gamepad) MoveSourceValues()
+        => (move.StickValue(), Ui.EditingField != null ? Vector2.Zero : move.Keyboard(), MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone));
+
     internal Vector2 MoveValue()
     {
-        // Keys typed into a text field do not steer.
-        var keyboard = Ui.EditingField != null ? Vector2.Zero : move.Keyboard();
-        return MoveAction.Strongest(move.StickValue(), keyboard, MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone));
+        var (stick, keyboard, gamepad) = MoveSourceValues();
+        return MoveAction.Strongest(stick, keyboard, gamepad);
     }
 
     private void DeliverMove()
     {
-        var keyboard = Ui.EditingField != null ? Vector2.Zero : move.Keyboard();
-        if (Move.Update(move.StickValue(), keyboard, MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone)))
+        var (stick, keyboard, gamepad) = MoveSourceValues();
+        if (Move.Update(stick, keyboard, gamepad))
         {
             try
             {
