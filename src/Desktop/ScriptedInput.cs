@@ -36,7 +36,7 @@ internal sealed class ScriptedInput(InputScript script, InputSystem input, Actio
                     pressed = false;
                     break;
                 case InputStepKind.Key:
-                    if (window != null) window.PushKey(InputFeed.CodeFor(step.Key), step.Down);
+                    if (window != null) window.PushKey(DeviceTranslator.CodeFor(step.Key), step.Down);
                     else input.SetKey(step.Key, step.Down);
                     continue;
                 case InputStepKind.Type:
