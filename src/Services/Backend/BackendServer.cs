@@ -60,6 +60,19 @@ internal sealed class BackendServer : IDisposable
         }
     }
 
+    /// <summary>A set that only makes a missing document: one already stored, readable or not, stays as it is.</summary>
+    public StoredDocument Create(string? token, string collection, string id, IReadOnlyDictionary<string, object?> fields)
+    {
+        lock (Database.Gate)
+        {
+            var userId = Accounts.UserIdFor(token);
+            Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
+            if (Documents.Exists(collection, id))
+                throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.");
+            return InOneTransaction(changed => Commit(changed, collection, id, fields));
+        }
+    }
+
     public StoredDocument Add(string? token, string session, string collection, IReadOnlyDictionary<string, object?> fields)
     {
         lock (Database.Gate)
@@ -211,6 +224,7 @@ internal sealed class BackendServer : IDisposable
     /// <summary>Waits for the request under way; later requests fail.</summary>
     public void Dispose()
     {
+        Accounts.WaitForResetMails();
         lock (Database.Gate) Database.Dispose();
     }
 }

@@ -49,7 +49,8 @@ public class UploadTests
         { Account.Unverified, true, 2, 1, false },
         { Account.Verified, true, 0, 0, true },
         { Account.Verified, true, 2, 1, true },
-        { Account.Verified, false, 2, 1, false },
+        // The game makes the record of a verified player who has none.
+        { Account.Verified, false, 2, 1, true },
     };
 
     [Theory]
@@ -59,6 +60,7 @@ public class UploadTests
     {
         using var game = new OnlineGame(kept, stored ? Record() : null);
         game.Host.Advance();
+        if (kept == Account.Verified) Assert.True(game.Host.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null, 60));
         var before = game.KeptUserId is { } id ? game.StoredRecord(id) : null;
         CountRuns(Enumerable.Repeat(5, runs).ToArray());
         if (FirebaseReferences.PlayerInfo is { } cached) cached.NumbOfRuns = 40;
