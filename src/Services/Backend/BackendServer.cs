@@ -67,9 +67,10 @@ internal sealed class BackendServer : IDisposable
         {
             var userId = Accounts.UserIdFor(token);
             Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
-            if (Documents.Exists(collection, id))
-                throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.");
-            return InOneTransaction(changed => Commit(changed, collection, id, fields));
+            // Tested inside the transaction, so another process sharing the file cannot slip a document in between.
+            return InOneTransaction(changed => Documents.Exists(collection, id)
+                ? throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.")
+                : Commit(changed, collection, id, fields));
         }
     }
 
