@@ -108,7 +108,7 @@ internal sealed class BackendServer : IDisposable
                 ("$session", session), ("$user", Accounts.UserIdFor(token)), ("$name", name), ("$now", UtcText.Format(Now)));
     }
 
-    /// <summary>The operator's write, past the client rules; the jobs run after it as after any write.</summary>
+    /// <summary>The operator's write, past the access rules but held to the collection's layout; the jobs run after it as after any write.</summary>
     public StoredDocument AdminSet(string collection, string id, IReadOnlyDictionary<string, object?> fields)
     {
         lock (Database.Gate)

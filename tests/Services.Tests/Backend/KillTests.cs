@@ -97,7 +97,7 @@ public class KillTests(ITestOutputHelper output)
             }
         }
 
-        // The totals equal a recount of every session's largest upload.
+        // The totals (and the leaderboard) equal a recount: of every session's largest upload, of every record.
         long runs = 0;
         var endedAt = new Dictionary<string, long>();
         using (var command = db.CreateCommand())
@@ -122,6 +122,23 @@ public class KillTests(ITestOutputHelper output)
         var stats = Fields(Scalar<string>(db, "SELECT fields FROM documents WHERE collection = 'GameStatistics_Collection' AND id = 'GameStats';"));
         Assert.Equal(runs, stats["NumbOfRuns"]);
         Assert.Equal(endedAt.OrderBy(e => e.Key), ((IReadOnlyDictionary<string, object?>)stats["EndedAt"]!).Select(e => KeyValuePair.Create(e.Key, (long)e.Value!)).OrderBy(e => e.Key));
+        CheckLeaderboard(db);
+    }
+
+    /// <summary>The bests of the all-time ranking, in rank order, against the ten best of every stored record.</summary>
+    private static void CheckLeaderboard(SqliteConnection db)
+    {
+        var bests = new List<long>();
+        using (var command = db.CreateCommand())
+        {
+            command.CommandText = "SELECT fields FROM documents WHERE collection = 'PlayerInformation_Collection';";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) bests.Add((long)Fields(reader.GetString(0))["PersonalBest"]!);
+        }
+        var board = Fields(Scalar<string>(db, "SELECT fields FROM documents WHERE collection = 'LeaderBoard_Collection' AND id = 'LeaderBoard';"));
+        var ranked = ((IReadOnlyDictionary<string, object?>)board["Ranking"]!).OrderBy(e => int.Parse(e.Key, CultureInfo.InvariantCulture))
+            .Select(e => (long)((IReadOnlyDictionary<string, object?>)e.Value!)["PersonalBest"]!);
+        Assert.Equal(bests.Where(b => b > 0).OrderDescending().Take(10), ranked);
     }
 
     private static Dictionary<string, object?> Fields(string? stored) => FieldCodec.Decode(stored!);
