@@ -130,6 +130,10 @@ internal sealed class InputFeed : IDisposable
                 else held.Remove(key);
                 input.SetKey(key, down, at);
                 break;
+            case DeviceEventKind.Text when e.Scripted:
+                // The window's own typed text comes through its text event; this is an input script's.
+                foreach (var c in e.Text ?? "") input.TypeCharacter(c);
+                break;
             case DeviceEventKind.GamepadAxis when e.Axis is LeftStickX or LeftStickY:
                 // The first controller that moves is the one that steers, until it is unplugged.
                 gamepad ??= e.Code;

@@ -131,10 +131,9 @@ public class AuthenticationTests
         Assert.Equal(Accounts.Email, app.Auth.SignInWithEmailAsync(Accounts.Email, "new-password").Done().Email);
 
         app.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
-        var expiring = app.LatestLink();   // the mail goes out after the answer: it is taken before the clock moves on
         backend.Clock.Advance(TimeSpan.FromHours(1) + TimeSpan.FromSeconds(1));
         Assert.Equal(AuthError.ExpiredActionLink,
-            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(expiring, ActionPurpose.ResetPassword, "third-password"))).AuthError);
+            Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(app.LatestLink(), ActionPurpose.ResetPassword, "third-password"))).AuthError);
         Assert.Equal(AuthError.InvalidActionLink,
             Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink("rocketclimb://account/reset-password?token=guess", ActionPurpose.ResetPassword, "x-password"))).AuthError);
     }
