@@ -10,7 +10,12 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         ["flight"] = FlightBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["scenes"] = ScenesBench.Run,
         ["settings"] = SettingsDragBench.Run,
+        ["auth"] = AuthBench.Run,
+        ["inputfield"] = InputFieldBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     private static int Main(string[] args)

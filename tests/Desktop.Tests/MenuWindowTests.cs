@@ -88,6 +88,20 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Esc_asks_to_quit_and_P_pauses_the_flight()
+    {
+        var asked = Picture(Play(60, "20 key Escape down", "21 key Escape up"));
+        AssertColour(Panel, asked, 60, 480, "the quit dialog's panel");
+        AssertColour(Leave, asked, 90, 555, "the Yes button");
+        File.Delete(Shot);
+
+        PlayerData.TutorialDone(Data);
+        var paused = Picture(Play(70, TapPlay, "40 key P down", "41 key P up"));
+        AssertColour(Panel, paused, 70, 480, "the pause dialog's panel");
+        Assert.True(paused.Brightness(484, 56) > 0.8, "the play picture on the pause button");
+    }
+
+    [DisplayFact]
     public void No_closes_the_quit_dialog_and_the_start_screen_is_back()
     {
         var image = Picture(Play(60, Close, TapNo));
@@ -118,6 +132,15 @@ public sealed class MenuWindowTests : IDisposable
         AssertColour(Accent, image, 200, 595, "the sound-effects slider's fill");
         AssertColour(Accent, image, 190, 720, "the OK button");
         Assert.True(image.RowsWithBrightPixels(new PixelRegion(140, 280, 300, 40), 0.7) >= 12, "the switch's caption");
+    }
+
+    [DisplayFact]
+    public void A_press_and_release_of_the_mouse_within_one_frame_on_the_gear_opens_the_settings()
+    {
+        var image = Picture(Play(40, "20 down 488 52", "20 up"));
+
+        AssertColour(Panel, image, 45, 480, "the settings panel");
+        AssertColour(Accent, image, 190, 720, "the OK button");
     }
 
     [DisplayFact]

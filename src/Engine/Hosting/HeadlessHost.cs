@@ -12,8 +12,9 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDirectory;
 
+    /// <param name="textMeasurer">How text is measured for layout; a fixed-pitch estimate by default.</param>
     public HeadlessHost(SceneCatalog catalog, int randomSeed = 1, string? userDataPath = null,
-        string? stringTablesPath = null, string? locale = null, string? packagedDataPath = null)
+        string? stringTablesPath = null, string? locale = null, string? packagedDataPath = null, ITextMeasurer? textMeasurer = null)
     {
         ownsDataDirectory = userDataPath == null;
         UserDataPath = userDataPath ?? Directory.CreateTempSubdirectory("rocket-test-").FullName;
@@ -25,6 +26,7 @@ public sealed class HeadlessHost : IDisposable
             StringTablesPath = stringTablesPath,
             Locale = locale,
             RandomSeed = randomSeed,
+            TextMeasurer = textMeasurer ?? new EstimatedTextMeasurer(),
         });
     }
 

@@ -12,9 +12,12 @@ public sealed class BackendAdmin
 
     public string OutboxFolder => backend.OutboxFolder;
 
-    /// <summary>The e-mails sent so far, oldest first.</summary>
+    /// <summary>The e-mails sent so far, oldest first, the ones that this process has asked for included.</summary>
     public IReadOnlyList<string> OutboxFiles()
-        => Directory.Exists(OutboxFolder) ? Directory.GetFiles(OutboxFolder, "*.eml").Order(StringComparer.Ordinal).ToArray() : [];
+    {
+        backend.Accounts.WaitForResetMails();
+        return Directory.Exists(OutboxFolder) ? Directory.GetFiles(OutboxFolder, "*.eml").Order(StringComparer.Ordinal).ToArray() : [];
+    }
 
     /// <summary>The action link inside an e-mail, or nothing.</summary>
     public static string? LinkIn(string emlPath)
@@ -38,7 +41,10 @@ public sealed class BackendAdmin
     public IReadOnlyList<DocumentSnapshot> List(string collection)
         => backend.AdminList(collection).Select(d => new DocumentSnapshot(collection, d.Id, d.Fields, false, null)).ToArray();
 
-    /// <summary>Writes a document as the operator; the backend's jobs run after it as after any write.</summary>
+    /// <summary>
+    /// Writes a document as the operator; a document that does not fit its collection's layout is refused
+    /// (<see cref="ServiceError.InvalidArgument"/>) as a client's would be. The backend's jobs run after it as after any write.
+    /// </summary>
     public void Seed(string collection, string id, object record) => backend.AdminSet(collection, id, RecordConverter.ToFields(record));
 
     public IReadOnlyList<(string Name, string? UserId, DateTime LoggedAt)> AnalyticsEvents() => backend.AnalyticsEvents();

@@ -13,12 +13,16 @@ namespace RocketGame.Tests.Scripts.Online;
 /// </summary>
 public sealed class OnlineGame : IDisposable
 {
-    private readonly DataDirectory data = DataDirectory.WithPreview(null);
+    private readonly DataDirectory data;
+    private readonly bool ownsData;
     private readonly ConcurrentQueue<CrashEntry> crashes = new();
 
+    /// <param name="relaunchOn">The data directory of an earlier launch, kept by the caller; a fresh one otherwise.</param>
     public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
-        Action<FaultInjector>? faults = null, string? scene = "StartScene")
+        Action<FaultInjector>? faults = null, string? scene = "StartScene", DataDirectory? relaunchOn = null)
     {
+        ownsData = relaunchOn == null;
+        data = relaunchOn ?? DataDirectory.WithPreview(null);
         if (kept != Account.None) KeptUserId = OnlineAccounts.KeepOnDevice(data.Path, kept, storedRecord);
         CrashReport.Written += OnCrash;
         Host = GameHost.Start(scene, userDataPath: data.Path, beforeBoot: () =>
@@ -47,12 +51,25 @@ public sealed class OnlineGame : IDisposable
         Host.Advance();
     }
 
+    /// <summary>Runs frames until the condition holds, giving the services' workers real time between them.</summary>
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= deadline) return false;
+            Thread.Sleep(2);
+            Host.Advance();
+        }
+        return true;
+    }
+
     private void OnCrash(CrashEntry entry) => crashes.Enqueue(entry);
 
     public void Dispose()
     {
         CrashReport.Written -= OnCrash;
         Host.Dispose();
-        data.Dispose();
+        if (ownsData) data.Dispose();
     }
 }
