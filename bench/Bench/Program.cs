@@ -12,6 +12,9 @@ internal static class Program
         ["flight"] = FlightBench.Run,
         ["startup"] = StartupBench.Run,
         ["scenes"] = ScenesBench.Run,
+        ["settings"] = SettingsDragBench.Run,
+        ["auth"] = AuthBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     private static int Main(string[] args)

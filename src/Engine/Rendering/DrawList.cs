@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketGame.Engine.UI;
 
 namespace RocketGame.Engine.Rendering;
 
@@ -19,6 +20,9 @@ public sealed class DrawList
 
     /// <summary>Half the view's height in world units (orthographic size).</summary>
     public float CameraHalfHeight { get; set; } = 5f;
+
+    /// <summary>Where the world is drawn, in canvas units; the world commands draw nowhere else.</summary>
+    public RectF CameraViewport { get; set; } = new(0, 0, 540, 960);
 
     /// <summary>World-space commands, already in drawing order (back to front).</summary>
     public List<DrawCommand> World { get; } = [];

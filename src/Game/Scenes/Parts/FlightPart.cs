@@ -5,7 +5,7 @@ using RocketGame.Scripts;
 namespace RocketGame.Scenes.Parts;
 
 /// <summary>What a flight scene builds around its planets, for the scene to wire further.</summary>
-public sealed record Flight(GameObject Rocket, GameObject Canvas);
+public sealed record Flight(GameObject Rocket, GameObject Canvas, Camera Camera);
 
 /// <summary>
 /// Everything a flight needs around its planets, shared by the game and the tutorial: the rocket in orbit
@@ -29,7 +29,7 @@ public static class FlightPart
         var floor = BoundariesPart.Create(rocket.Transform);
         BoundariesPart.AddPlanetSpawner(floor, templates, planets, rocket.GetComponent<TrajectoryVisualization>());
 
-        var (_, group) = CameraPart.Create(rocket.Transform.Position);
+        var (camera, group) = CameraPart.Create(rocket.Transform);
         group.AddMember(rocket.Transform, 1f, 2f);
         group.AddMember(origin.Transform, 1f, 1.5f);
         group.AddMember(next.Transform, 0.5f, 1.2f);
@@ -53,6 +53,6 @@ public static class FlightPart
         DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
         PausePart.Create(mixer);
         QuitDialogPart.Create();
-        return new Flight(rocket, canvas);
+        return new Flight(rocket, canvas, camera);
     }
 }

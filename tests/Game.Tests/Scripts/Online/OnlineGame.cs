@@ -13,12 +13,16 @@ namespace RocketGame.Tests.Scripts.Online;
 /// </summary>
 public sealed class OnlineGame : IDisposable
 {
-    private readonly DataDirectory data = DataDirectory.WithPreview(null);
+    private readonly DataDirectory data;
+    private readonly bool ownsData;
     private readonly ConcurrentQueue<CrashEntry> crashes = new();
 
+    /// <param name="relaunchOn">The data directory of an earlier launch, kept by the caller; a fresh one otherwise.</param>
     public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
-        Action<FaultInjector>? faults = null, string? scene = "StartScene")
+        Action<FaultInjector>? faults = null, string? scene = "StartScene", DataDirectory? relaunchOn = null)
     {
+        ownsData = relaunchOn == null;
+        data = relaunchOn ?? DataDirectory.WithPreview(null);
         if (kept != Account.None) KeptUserId = OnlineAccounts.KeepOnDevice(data.Path, kept, storedRecord);
         CrashReport.Written += OnCrash;
         Host = GameHost.Start(scene, userDataPath: data.Path, beforeBoot: () =>
@@ -53,6 +57,6 @@ public sealed class OnlineGame : IDisposable
     {
         CrashReport.Written -= OnCrash;
         Host.Dispose();
-        data.Dispose();
+        if (ownsData) data.Dispose();
     }
 }
