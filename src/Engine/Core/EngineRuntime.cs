@@ -113,12 +113,12 @@ public sealed class EngineRuntime : IDisposable
         MainThreadQueue.RunPending();
         Objects.RunStarts();
 
-        while (Clock.TryTakeFixedStep())
+        for (int step = 0; Clock.TryTakeFixedStep(); step++)
         {
             Clock.InPhysicsStep = true;
             try
             {
-                Input.BeforePhysicsStep(Clock.StepDueTime(steps - 1));
+                Input.BeforePhysicsStep(Clock.StepDueTime(step));
                 Objects.RunPhysicsStep();
                 Physics.StepAutomatic(Clock.FixedStep);
             }

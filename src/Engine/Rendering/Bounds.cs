@@ -15,4 +15,7 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
     public bool Intersects2D(in Bounds other)
         => MathF.Abs(Center.X - other.Center.X) <= Extents.X + other.Extents.X
         && MathF.Abs(Center.Y - other.Center.Y) <= Extents.Y + other.Extents.Y;
+
+    public bool Contains2D(Vector2 point)
+        => MathF.Abs(point.X - Center.X) <= Extents.X && MathF.Abs(point.Y - Center.Y) <= Extents.Y;
 }

@@ -19,6 +19,9 @@ internal sealed class Clock
     public int FrameCount { get; private set; }
     public bool InPhysicsStep { get; set; }
 
+    /// <summary>The scaled time the physics steps have covered.</summary>
+    public float FixedTime { get; private set; }
+
     /// <summary>
     /// Real time as the frames have counted it (their unscaled times added up, in double precision), to the end
     /// of the latest frame: the clock that input events are timed on.
@@ -53,6 +56,7 @@ internal sealed class Clock
         if (accumulator + 1e-6f < FixedStep) return false;
         accumulator -= FixedStep;
         if (accumulator < 0) accumulator = 0;
+        FixedTime += FixedStep;
         return true;
     }
 }

@@ -65,10 +65,11 @@ internal sealed class BackendServer : IDisposable
     {
         lock (Database.Gate)
         {
-            Refuse(!BackendRules.MaySet(Accounts.UserIdFor(token), collection, id), "write", collection, id);
+            var userId = Accounts.UserIdFor(token);
+            Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
             if (Documents.Exists(collection, id))
                 throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.");
-            return Commit(collection, id, fields);
+            return InOneTransaction(changed => Commit(changed, collection, id, fields));
         }
     }
 
