@@ -3,6 +3,7 @@ using RocketGame.Engine;
 using RocketGame.Engine.Audio;
 using RocketGame.Engine.Rendering;
 using RocketGame.Scenes;
+using RocketGame.Scenes.Parts;
 
 namespace RocketGame.Desktop;
 
@@ -72,6 +73,8 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
+        // The start screen's largest pictures are painted on workers while the rest of the game starts.
+        _ = Task.Run(() => Parallel.ForEach(MenuBackdropPart.Pictures, picture => _ = picture.Pixels));
         fonts = GameFonts.FromSystem();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
 
