@@ -156,7 +156,7 @@ internal sealed class DesktopGame : Game
         if (SceneManager.ActiveScene.Name == StartScene.SceneName)
         {
             // The first screen is up: the rest of the game's code compiles in the background before PLAY needs it.
-            codeWarmUp ??= GameCode.WarmUp();
+            codeWarmUp ??= GameWarmUp.Start();
             if (arguments.ExitAtStartScreen) ExitForGood();
         }
     }

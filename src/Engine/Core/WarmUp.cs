@@ -1,34 +1,54 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using RocketGame.Engine.Rendering;
 
 namespace RocketGame.Engine;
 
 /// <summary>
-/// Compiles the methods of the given assemblies ahead of their first call, on a background thread of low
-/// priority, so that the first flight or dialog does not wait for the JIT on the main thread. Run it once
-/// the first screen is up; a method that the game reaches first is simply compiled there, as always.
+/// Work done ahead, on a background thread of low priority, so that the first flight or dialog does not wait
+/// on the main thread for the JIT or for its pictures. Whatever the game reaches before the warm-up is simply
+/// done there, as it would be without one.
 /// </summary>
-public static class CodeWarmUp
+public static class WarmUp
 {
     /// <summary>The engine's own code and the physics library it drives.</summary>
-    public static IEnumerable<Assembly> EngineAssemblies => [typeof(CodeWarmUp).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly];
+    public static IEnumerable<Assembly> EngineAssemblies => [typeof(WarmUp).Assembly, typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly];
 
-    public static Task Start(IEnumerable<Assembly> assemblies)
+    /// <summary>Runs the steps one after another on a background thread of low priority.</summary>
+    public static Task InBackground(params Action[] steps)
     {
-        var list = assemblies.Distinct().ToArray();
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
-            foreach (var assembly in list) Compile(assembly);
-            done.SetResult();
+            try
+            {
+                foreach (var step in steps) step();
+                done.SetResult();
+            }
+            catch (Exception ex)
+            {
+                done.SetException(ex);
+            }
         })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
-            Name = "Code warm-up",
+            Name = "Warm-up",
         };
         thread.Start();
         return done.Task;
+    }
+
+    /// <summary>Paints the pictures that are not painted yet.</summary>
+    public static void Paint(IEnumerable<Sprite> pictures)
+    {
+        foreach (var picture in pictures) _ = picture.Pixels;
+    }
+
+    /// <summary>Compiles every method of the assemblies that can be compiled without being called.</summary>
+    public static void Compile(IEnumerable<Assembly> assemblies)
+    {
+        foreach (var assembly in assemblies.Distinct()) Compile(assembly);
     }
 
     private static void Compile(Assembly assembly)
@@ -55,7 +75,7 @@ public static class CodeWarmUp
                 }
                 catch (Exception)
                 {
-                    // Compiling ahead is only a head start: whatever cannot be prepared here is compiled when first called.
+                    // Only a head start: what cannot be prepared here is compiled when first called.
                 }
             }
         }
