@@ -35,7 +35,7 @@ internal sealed class DesktopGame : Game
     private int updatedFrames;
     private bool quitConfirmed;
     private int drawnFrames;
-    private Task? codeWarmUp;
+    private Task? warmUp;
 
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
@@ -155,9 +155,9 @@ internal sealed class DesktopGame : Game
         }
         if (SceneManager.ActiveScene.Name == StartScene.SceneName)
         {
-            // The first screen is up: the rest of the game's code compiles in the background before PLAY needs it.
-            codeWarmUp ??= GameWarmUp.Start();
             if (arguments.ExitAtStartScreen) ExitForGood();
+            // The first screen is up: the flight's pictures and code are made ready in the background before PLAY needs them.
+            else warmUp ??= GameWarmUp.Start();
         }
     }
 
