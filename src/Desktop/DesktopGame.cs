@@ -27,6 +27,8 @@ internal sealed class DesktopGame : Game
     private readonly DrawList drawList = new();
     private EngineRuntime? runtime;
     private GameFonts? fonts;
+    // Finding and reading the fonts takes a while; it runs on a worker while the window and its device are made.
+    private readonly Task<GameFonts> fontsLoading = Task.Run(GameFonts.FromSystem);
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private AudioDeviceWatch? deviceWatch;
@@ -75,7 +77,7 @@ internal sealed class DesktopGame : Game
     {
         // The start screen's largest pictures are painted on workers while the rest of the game starts.
         _ = Task.Run(() => Parallel.ForEach(MenuBackdropPart.Pictures, picture => _ = picture.Pixels));
-        fonts = GameFonts.FromSystem();
+        fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
 
         runtime = new EngineRuntime(new EngineOptions
