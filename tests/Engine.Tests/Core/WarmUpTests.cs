@@ -1,0 +1,41 @@
+using RocketGame.Engine.Rendering;
+
+namespace RocketGame.Engine.Tests.Core;
+
+public sealed class WarmUpTests
+{
+    [Fact]
+    public async Task The_steps_run_in_order_on_a_background_thread_and_leave_the_pictures_painted()
+    {
+        var picture = SpriteCanvas.Deferred("dot", 4, 4, 1f, canvas => canvas.Clear(Color.White));
+        var order = new List<string>();
+        int caller = Environment.CurrentManagedThreadId;
+        bool background = false;
+
+        var done = WarmUp.InBackground(
+            () =>
+            {
+                background = Thread.CurrentThread.IsBackground && Environment.CurrentManagedThreadId != caller;
+                WarmUp.Paint([picture]);
+                order.Add("paint");
+            },
+            () =>
+            {
+                WarmUp.Compile(WarmUp.EngineAssemblies);
+                order.Add("compile");
+            });
+
+        await done.WaitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(background);
+        Assert.Equal(["paint", "compile"], order);
+        Assert.True(picture.IsPainted);
+    }
+
+    [Fact]
+    public async Task A_failing_step_ends_the_warm_up_as_a_faulted_task_instead_of_taking_the_process_down()
+    {
+        var done = WarmUp.InBackground(() => throw new InvalidOperationException("no"));
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => done.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+}
