@@ -159,7 +159,7 @@ internal sealed class DesktopGame : Game
         {
             if (arguments.ExitAtStartScreen) ExitForGood();
             // The first screen is up: the flight's pictures and code are made ready in the background before PLAY needs them.
-            else warmUp ??= GameWarmUp.Start();
+            else warmUp ??= GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
         }
     }
 

@@ -2,13 +2,18 @@ using RocketGame.Scenes.Parts;
 
 namespace RocketGame;
 
-/// <summary>What the game prepares in the background once its start screen is up: the flight's and the tutorial's pictures, then its code.</summary>
+/// <summary>
+/// What the game prepares in the background once its start screen is up: the pictures of its dialogs and of the
+/// first flight and tutorial, then its code.
+/// </summary>
 public static class GameWarmUp
 {
     /// <summary>The large pictures of the first flight and the first tutorial.</summary>
     public static Sprite[] Pictures => [.. PlanetTemplates.Pictures, .. BoundariesPart.Pictures, .. FinishPart.Pictures];
 
-    public static Task Start() => WarmUp.InBackground(
+    /// <param name="shownSoon">Pictures the screen already holds, such as its dialogs'; painted first.</param>
+    public static Task Start(IEnumerable<Sprite> shownSoon) => WarmUp.InBackground(
+        () => WarmUp.Paint(shownSoon),
         () => WarmUp.Paint(Pictures),
         () => WarmUp.Compile([
             typeof(GameWarmUp).Assembly,

@@ -39,6 +39,23 @@ public static class WarmUp
         return done.Task;
     }
 
+    /// <summary>
+    /// The pictures the loaded scenes hold, shown or hidden, that are not painted yet: the art of dialogs not
+    /// opened so far. Call it on the main thread; the painting can then go elsewhere.
+    /// </summary>
+    public static Sprite[] UnpaintedPicturesOfLoadedScenes()
+    {
+        var found = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var go in EngineRuntime.Require().Scenes.AllObjects())
+        {
+            foreach (var image in go.GetComponents<UI.Image>())
+                if (image.Sprite is { IsPainted: false } sprite) found.Add(sprite);
+            foreach (var renderer in go.GetComponents<SpriteRenderer>())
+                if (renderer.Sprite is { IsPainted: false } sprite) found.Add(sprite);
+        }
+        return [.. found];
+    }
+
     /// <summary>Paints the pictures that are not painted yet.</summary>
     public static void Paint(IEnumerable<Sprite> pictures)
     {
