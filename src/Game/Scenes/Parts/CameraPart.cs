@@ -5,7 +5,8 @@ namespace RocketGame.Scenes.Parts;
 
 /// <summary>
 /// The camera and the group it frames. An orthographic size of 11 shows 22 units of height, a planet and
-/// a half at the game's spacing of 15, and about 12 units of width on the portrait picture. The rocket is
+/// a half at the game's spacing of 15, and 12.4 units of width on the portrait picture (13.6 above the
+/// banner, whose strip the flight's view leaves out). The rocket is
 /// held four units inside the view: a fall outruns the camera's easing, and whatever the rocket is about
 /// to hit must be on screen with it.
 /// </summary>

@@ -44,7 +44,10 @@ public static class FlightPart
 
         var canvas = UiFactory.Canvas("Canvas");
         UiControls.CreateStick(canvas, "Stick", radius: 90f, areaTop: 0f);
-        var scoreLabel = UiFactory.Label(canvas, "ScoreLabel", "", UiFactory.TopLeft, new Vector2(140, 40), new Vector2(260, 50), 34,
+        // On a dark backing, so the score reads over any planet or ring; presses go through it to the stick.
+        var scoreBacking = MenuStyle.Panel(canvas, "ScoreBacking", UiFactory.TopLeft, new Vector2(126, 44), new Vector2(228, 56), Palette.Panel.WithAlpha(215));
+        scoreBacking.GetComponent<Image>()!.RaycastTarget = false;
+        var scoreLabel = UiFactory.Label(scoreBacking, "ScoreLabel", "", UiFactory.Center, Vector2.Zero, new Vector2(204, 50), 34,
             Palette.Text, TextAlignment.Left);
         var score = scoreLabel.GameObject.AddComponent<ScoringDisplay>();
         score.displayScore = new LocalizedString(GameText.Table, "score_label");

@@ -1,15 +1,28 @@
 using RocketGame.Content.Art;
 using RocketGame.Scenes.Building;
+using RocketGame.Scripts;
 
 namespace RocketGame.Scenes.Parts;
 
 /// <summary>
 /// The space behind the start screen: stars, a rocket circling a small planet between the title and the
-/// buttons, and a big planet rising from the bottom corner. Only pictures: nothing here moves or collides.
+/// buttons, and a big planet rising from the bottom corner. Only pictures: nothing here collides.
 /// </summary>
 public static class MenuBackdropPart
 {
     private const float OrbitRadius = 2.3f;
+
+    private static Sprite Stars => StarArt.Stars(24f);
+    private static Sprite Moon => PlanetArt.Planet(PlanetKind.Ice, 1.2f);
+    private static Sprite Rocket => RocketArt.Thrusting[0];
+    private static Sprite Giant => PlanetArt.Planet(PlanetKind.Gas, 4.5f);
+    private static Sprite FarPlanet => PlanetArt.Planet(PlanetKind.Lava, 0.7f);
+
+    /// <summary>
+    /// The backdrop's pictures, the largest of the start screen: painted ahead on workers while the window opens,
+    /// they are ready by its first frame.
+    /// </summary>
+    public static Sprite[] Pictures => [Stars, Moon, Rocket, Giant, FarPlanet];
 
     public static void Create()
     {
@@ -18,23 +31,25 @@ public static class MenuBackdropPart
         camera.OrthographicSize = 11f;
         camera.BackgroundColor = Palette.Space;
 
-        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), StarArt.Stars(24f), SortingOrders.Background);
+        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), Stars, SortingOrders.Background);
 
         var planet = WorldFactory.Object("Planet", new Vector3(0, 0.9f, 0));
-        WorldFactory.Sprite(planet, PlanetArt.Planet(PlanetKind.Ice, 1.2f), SortingOrders.Planets);
+        WorldFactory.Sprite(planet, Moon, SortingOrders.Planets);
         Orbit(planet.Transform.Position);
 
-        // Where the rocket is on its orbit, nose along it and the flame lit.
-        float angle = MathF.PI * 0.2f;
-        var onOrbit = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * OrbitRadius + planet.Transform.Position;
-        var rocket = WorldFactory.Object("Rocket", onOrbit);
-        WorldFactory.Sprite(rocket, RocketArt.Thrusting[0], SortingOrders.Rocket);
-        rocket.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        // The rocket on its orbit, nose along it and the flame lit, a turn every six seconds.
+        var rocket = WorldFactory.Object("Rocket", planet.Transform.Position);
+        WorldFactory.Sprite(rocket, Rocket, SortingOrders.Rocket);
+        var circling = rocket.AddComponent<CirclingRocket>();
+        circling.center = planet.Transform.Position;
+        circling.radius = OrbitRadius;
+        circling.degreesPerSecond = 60f;
+        circling.angle = MathF.PI * 0.2f;
 
         var giant = WorldFactory.Object("Giant", new Vector3(5.2f, -10.5f, 0));
-        WorldFactory.Sprite(giant, PlanetArt.Planet(PlanetKind.Gas, 4.5f), SortingOrders.Planets);
+        WorldFactory.Sprite(giant, Giant, SortingOrders.Planets);
         var far = WorldFactory.Object("Far planet", new Vector3(-4.4f, -9.6f, 0));
-        WorldFactory.Sprite(far, PlanetArt.Planet(PlanetKind.Lava, 0.7f), SortingOrders.Planets);
+        WorldFactory.Sprite(far, FarPlanet, SortingOrders.Planets);
     }
 
     private static void Orbit(Vector3 center)

@@ -96,6 +96,7 @@ public class GravityTests
     }
 
     [Theory]
+    [InlineData(0f, true)]          // exactly on the body's centre: zero, not the infinite pull times no direction
     [InlineData(0.000005f, true)]
     [InlineData(0.00001f, true)]
     [InlineData(0.0001f, false)]
@@ -104,6 +105,7 @@ public class GravityTests
         using var world = new FlightFixture(("A", new(0, 0), 1f));
         world.Rocket.Position = new Vector2(offset, 0);
         var force = Gravity.calculateGravity(world.Planets, world.Rocket, true);
+        Assert.True(float.IsFinite(force.X) && float.IsFinite(force.Y), $"force {force}");
         Assert.Equal(zero, force == Vector2.Zero);
     }
 
