@@ -30,6 +30,13 @@ public sealed record ServicesOptions
     /// <summary>The library's warnings (a stored field a record does not declare, ...).</summary>
     public Action<string>? Warning { get; init; }
 
+    /// <summary>Tells <see cref="Warning"/>, or the trace when nothing listens.</summary>
+    internal void Warn(string message)
+    {
+        if (Warning is { } warning) warning(message);
+        else System.Diagnostics.Trace.TraceWarning(message);
+    }
+
     public string DatabasePath => Path.Combine(DataDirectory, DatabaseFileName);
     public string DeviceUserPath => Path.Combine(DataDirectory, DeviceUserFileName);
     public string OutboxPath => Path.Combine(DataDirectory, OutboxFolderName);

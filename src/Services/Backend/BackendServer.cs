@@ -10,14 +10,17 @@ namespace RocketGame.Services.Backend;
 internal sealed class BackendServer : IDisposable
 {
     private readonly ServicesOptions options;
-    private readonly ChangeFeed feed = new();
+    private readonly ChangeFeed feed;
+    private readonly OtherProcessCommits otherProcesses;
 
     public BackendServer(ServicesOptions options)
     {
         this.options = options;
         Database = new BackendDatabase(options.DatabasePath);
-        Documents = new DocumentStore(Database);
+        Documents = new DocumentStore(Database, options.Warn);
         Accounts = new AccountStore(Database, new Outbox(options.OutboxPath), options);
+        feed = new ChangeFeed(Documents.Version);
+        otherProcesses = new OtherProcessCommits(Database, Documents, feed, options.Warn);
         Deploy();
     }
 
@@ -83,6 +86,7 @@ internal sealed class BackendServer : IDisposable
             }
             feed.Add(subscriber);
             subscriber.Deliver(Documents.Get(registration.Collection, registration.Id)?.Fields);
+            otherProcesses.EnsureStarted();
         }
     }
 
@@ -165,7 +169,8 @@ internal sealed class BackendServer : IDisposable
     {
         lock (Database.Gate)
         {
-            if (!Documents.Exists(BackendRules.GameStatistics, BackendRules.GameStatsDocument))
+            // Made again when missing or unreadable: the game's start waits for it.
+            if (Documents.Get(BackendRules.GameStatistics, BackendRules.GameStatsDocument) is null)
                 StatisticsJob.Run(Database, Documents, Now);
             LeaderboardJob.ResetEndedPeriods(Documents, Now);
             LeaderboardJob.Run(Documents, Now);
@@ -183,6 +188,10 @@ internal sealed class BackendServer : IDisposable
     /// <summary>Waits for the request under way; later requests fail.</summary>
     public void Dispose()
     {
-        lock (Database.Gate) Database.Dispose();
+        lock (Database.Gate)
+        {
+            otherProcesses.Dispose();
+            Database.Dispose();
+        }
     }
 }

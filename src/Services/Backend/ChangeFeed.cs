@@ -9,37 +9,77 @@ internal sealed class FeedSubscriber(ListenerRegistration registration, Func<boo
     public Func<bool> MayRead { get; } = mayRead;
     public Action<IReadOnlyDictionary<string, object?>?> Deliver { get; } = deliver;
     public Action<Exception> Refuse { get; } = refuse;
+
+    /// <summary>The stored row this listener has last been given, so that a change is delivered to it once.</summary>
+    public DocumentVersion? Seen { get; set; }
 }
 
-/// <summary>Tells every listener of a document about each committed change, in commit order.</summary>
-internal sealed class ChangeFeed
+/// <summary>
+/// Tells every listener of a document about each committed change, in commit order: changes committed here
+/// at once, and those committed by other processes on the same file when <see cref="PublishChangedElsewhere"/> finds them.
+/// </summary>
+internal sealed class ChangeFeed(Func<string, string, DocumentVersion?> versionOf)
 {
     private readonly List<FeedSubscriber> subscribers = [];
 
+    /// <summary>Called with the database's gate held; the subscriber has just been given the document as it is now.</summary>
     public void Add(FeedSubscriber subscriber)
     {
+        var registration = subscriber.Registration;
+        subscriber.Seen = versionOf(registration.Collection, registration.Id);
         lock (subscribers) subscribers.Add(subscriber);
     }
 
-    /// <summary>Called with the database's gate held, so snapshots leave in commit order.</summary>
+    /// <summary>Called with the database's gate held, right after the commit, so snapshots leave in commit order.</summary>
     public void Publish(string collection, string id, IReadOnlyDictionary<string, object?>? fields)
     {
-        FeedSubscriber[] targets;
+        var targets = Listening(collection, id);
+        if (targets.Length == 0) return;
+        var version = versionOf(collection, id);
+        foreach (var subscriber in targets) Deliver(subscriber, fields, version);
+    }
+
+    /// <summary>
+    /// Called with the database's gate held, after another process committed: each listened document whose
+    /// stored row is not the one its listeners were last given goes out again, read with <paramref name="read"/>.
+    /// </summary>
+    public void PublishChangedElsewhere(Func<string, string, IReadOnlyDictionary<string, object?>?> read)
+    {
+        foreach (var document in Listening().GroupBy(s => (s.Registration.Collection, s.Registration.Id)))
+        {
+            var version = versionOf(document.Key.Collection, document.Key.Id);
+            var behind = document.Where(s => s.Seen != version).ToArray();
+            if (behind.Length == 0) continue;
+            var fields = read(document.Key.Collection, document.Key.Id);
+            foreach (var subscriber in behind) Deliver(subscriber, fields, version);
+        }
+    }
+
+    public bool HasListeners
+    {
+        get { lock (subscribers) return subscribers.Count > 0; }
+    }
+
+    private FeedSubscriber[] Listening(string? collection = null, string? id = null)
+    {
         lock (subscribers)
         {
             subscribers.RemoveAll(s => s.Registration.IsStopped);
-            targets = subscribers.Where(s => s.Registration.Collection == collection && s.Registration.Id == id).ToArray();
+            return subscribers.Where(s => collection == null || s.Registration.Collection == collection && s.Registration.Id == id).ToArray();
         }
-        foreach (var subscriber in targets)
+    }
+
+    private static void Deliver(FeedSubscriber subscriber, IReadOnlyDictionary<string, object?>? fields, DocumentVersion? version)
+    {
+        subscriber.Seen = version;
+        if (!subscriber.MayRead())
         {
-            if (!subscriber.MayRead())
-            {
-                // The reader lost its right (signed out, another user): the listener ends.
-                subscriber.Registration.Stop();
-                subscriber.Refuse(new ServiceException(ServiceError.PermissionDenied, $"Reading {collection}/{id} is no longer allowed."));
-                continue;
-            }
-            subscriber.Deliver(fields == null ? null : FieldCodec.DeepCopy(fields));
+            // The reader lost its right (signed out, another user): the listener ends.
+            subscriber.Registration.Stop();
+            var registration = subscriber.Registration;
+            subscriber.Refuse(new ServiceException(ServiceError.PermissionDenied, $"Reading {registration.Collection}/{registration.Id} is no longer allowed."));
+            return;
         }
+        subscriber.Deliver(fields == null ? null : FieldCodec.DeepCopy(fields));
     }
 }

@@ -12,7 +12,9 @@ public sealed partial class FirebaseReferences
             if (!snapshot.Exists) return;
             // A listener started for an earlier user must not overwrite the current user's record.
             if (Auth?.CurrentUser?.UserId != snapshot.Id) return;
-            CachePlayerRecord(snapshot.ConvertTo<FirestoreUserInformationDataClass>(), snapshot.Id);
+            var record = snapshot.ConvertTo<FirestoreUserInformationDataClass>();
+            StoredNames.Bound(record);
+            CachePlayerRecord(record, snapshot.Id);
         });
     }
 
@@ -22,7 +24,10 @@ public sealed partial class FirebaseReferences
         if (!IsCurrentUserVerified) return;
         Firestore!.Collection(OnlineCollections.Leaderboard).Document(OnlineCollections.LeaderboardDocument).Listen(snapshot =>
         {
-            if (snapshot.Exists) Leaderboard = snapshot.ConvertTo<FirestoreLeaderboardDataClass>();
+            if (!snapshot.Exists) return;
+            var leaderboard = snapshot.ConvertTo<FirestoreLeaderboardDataClass>();
+            StoredNames.Bound(leaderboard);
+            Leaderboard = leaderboard;
         });
     }
 }

@@ -9,7 +9,8 @@ namespace RocketGame.Tests.Scripts.Online;
 
 /// <summary>
 /// The real game booted on a data directory of its own, with an account kept on the device from an earlier
-/// launch if asked, faults planned for the online services, and the crash-report log watched.
+/// launch if asked, the backend's file changed before the start if asked, faults planned for the online services,
+/// and the crash-report log watched.
 /// </summary>
 public sealed class OnlineGame : IDisposable
 {
@@ -17,9 +18,10 @@ public sealed class OnlineGame : IDisposable
     private readonly ConcurrentQueue<CrashEntry> crashes = new();
 
     public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
-        Action<FaultInjector>? faults = null, string? scene = "StartScene")
+        Action<FaultInjector>? faults = null, string? scene = "StartScene", Action<string, string?>? beforeStart = null)
     {
         if (kept != Account.None) KeptUserId = OnlineAccounts.KeepOnDevice(data.Path, kept, storedRecord);
+        beforeStart?.Invoke(ServicesFolder, KeptUserId);
         CrashReport.Written += OnCrash;
         Host = GameHost.Start(scene, userDataPath: data.Path, beforeBoot: () =>
         {
@@ -31,6 +33,9 @@ public sealed class OnlineGame : IDisposable
     public HeadlessHost Host { get; }
 
     public string? KeptUserId { get; }
+
+    /// <summary>The backend's and the kept sign-in's folder inside the game's data.</summary>
+    public string ServicesFolder => Path.Combine(data.Path, FirebaseReferences.ServicesFolder);
 
     public ServicesApp Services => ServicesApp.Current!;
 
