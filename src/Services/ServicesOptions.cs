@@ -6,6 +6,8 @@ namespace RocketGame.Services;
 /// <summary>Where the stand-in keeps its data, where it delivers callbacks, and the knobs tests turn.</summary>
 public sealed record ServicesOptions
 {
+    /// <summary>The folder inside the game's data that holds the stand-in's files.</summary>
+    public const string FolderName = "services";
     public const string DatabaseFileName = "backend.db";
     public const string DeviceUserFileName = "device-user.json";
     public const string OutboxFolderName = "outbox";
@@ -46,6 +48,6 @@ public sealed record ServicesOptions
         var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(config))
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "RocketGame", "services");
+        return Path.Combine(config, "RocketGame", FolderName);
     }
 }

@@ -9,6 +9,9 @@ public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextRe
 {
     private readonly Func<string?> readPassword = readPassword ?? input.ReadLine;
 
+    /// <summary>Whether the command changes the backend; every other command, unknown ones included, only reads.</summary>
+    public static bool Writes(string command) => command is "verify" or "reset-password" or "seed";
+
     public int Run(string command, string[] arguments) => (command, arguments) switch
     {
         ("outbox", []) => Outbox(),

@@ -14,15 +14,24 @@ internal sealed class BackendServer : IDisposable
     private readonly OtherProcessCommits otherProcesses;
 
     public BackendServer(ServicesOptions options)
+        : this(options, BackendDatabase.OpenOrCreate(options.DatabasePath, options.Clock.GetUtcNow()), deploy: true)
+    {
+    }
+
+    private BackendServer(ServicesOptions options, BackendDatabase database, bool deploy)
     {
         this.options = options;
-        Database = new BackendDatabase(options.DatabasePath);
+        Database = database;
         Documents = new DocumentStore(Database, options.Warn);
         Accounts = new AccountStore(Database, new Outbox(options.OutboxPath), options);
         feed = new ChangeFeed(Documents.Version);
         otherProcesses = new OtherProcessCommits(Database, Documents, feed, options.Warn);
-        Deploy();
+        if (deploy) Deploy();
     }
+
+    /// <summary>The backend as its file holds it, only to be read: no start-up runs and nothing is written.</summary>
+    public static BackendServer OpenReadOnly(ServicesOptions options)
+        => new(options, BackendDatabase.OpenReadOnly(options.DatabasePath), deploy: false);
 
     internal BackendDatabase Database { get; }
     internal string OutboxFolder => options.OutboxPath;

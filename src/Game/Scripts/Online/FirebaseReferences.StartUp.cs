@@ -10,7 +10,7 @@ namespace RocketGame.Scripts;
 public sealed partial class FirebaseReferences
 {
     /// <summary>The stand-in's backend and the device's kept sign-in live in this folder of the player's data.</summary>
-    public const string ServicesFolder = "services";
+    public const string ServicesFolder = ServicesOptions.FolderName;
 
     private static TaskCompletionSource? startUpHandOff;
 
