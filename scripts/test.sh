@@ -6,12 +6,13 @@ cd "$(dirname "${BASH_SOURCE[0]}")/.."
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-# X server, GL (Mesa's software renderer), the X libraries SDL opens, and a font.
+# X server, GL (Mesa's software renderer), the X libraries SDL opens, a font, and a small single-file
+# font with the Chinese, Japanese and Korean letters the first one lacks (player names come in any writing).
 packages=(
   xvfb xauth
   libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
   libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxinerama1 libxss1 libxxf86vm1
-  fontconfig fonts-dejavu-core
+  fontconfig fonts-dejavu-core fonts-droid-fallback
 )
 missing=()
 for package in "${packages[@]}"; do

@@ -21,7 +21,7 @@ internal static class FlightRun
         string data = Directory.CreateTempSubdirectory("rocket-bench-").FullName;
         try
         {
-            new SettingsStore(Path.Combine(data, "settings.json")).SetInt("displayTrajectory", previewOn ? 1 : 0);
+            using (var settings = new SettingsStore(Path.Combine(data, "settings.json"))) settings.SetInt("displayTrajectory", previewOn ? 1 : 0);
             GameProcess.BeginNewProcess();
             using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
                 stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));

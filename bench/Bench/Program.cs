@@ -10,6 +10,11 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Commands = new()
     {
         ["flight"] = FlightBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["scenes"] = ScenesBench.Run,
+        ["settings"] = SettingsDragBench.Run,
+        ["auth"] = AuthBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     private static int Main(string[] args)

@@ -12,9 +12,7 @@ public sealed record AdsReadiness(bool IsReady, string Description);
 public static class AdsLibrary
 {
     private static readonly Lazy<LibraryThread> thread = new(CreateThread);
-    private static readonly List<Exception> failures = [];
     private static volatile AdsSettings settings = new();
-    private static int initialized;
 
     public static AdsSettings Settings
     {
@@ -22,23 +20,15 @@ public static class AdsLibrary
         set => settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public static bool IsInitialized => Volatile.Read(ref initialized) == 1;
-
     /// <summary>Starts the library; the callback arrives on the library's thread. Fetching works before it too.</summary>
     public static void Initialize(Action<AdsReadiness>? whenReady)
     {
         Observe(AdsCallKind.Initialize, "initialize");
-        Thread.Post(() =>
-        {
-            Interlocked.Exchange(ref initialized, 1);
-            whenReady?.Invoke(new AdsReadiness(true, "House network ready."));
-        });
+        Thread.Post(() => whenReady?.Invoke(new AdsReadiness(true, "House network ready.")));
     }
 
     /// <summary>Whether the calling code runs on the library's own thread.</summary>
     public static bool IsLibraryThread => Thread.IsCurrent;
-
-    internal static int LibraryThreadId => Thread.ManagedThreadId;
 
     internal static LibraryThread Thread => thread.Value;
 
@@ -48,12 +38,6 @@ public static class AdsLibrary
     internal static void Observe(AdsCallKind kind, string what)
         => CallObserved?.Invoke(new AdsCall(kind, what, Environment.CurrentManagedThreadId));
 
-    /// <summary>Exceptions thrown by callbacks on the library's thread, oldest first.</summary>
-    internal static IReadOnlyList<Exception> CallbackFailures
-    {
-        get { lock (failures) return failures.ToArray(); }
-    }
-
     /// <summary>Blocks until the library's thread has nothing queued or running; false when the time ran out.</summary>
     internal static bool WaitUntilIdle(TimeSpan timeout) => Thread.WaitUntilIdle(timeout);
 
@@ -62,20 +46,14 @@ public static class AdsLibrary
     {
         Thread.Clear();
         settings = new AdsSettings();
-        Interlocked.Exchange(ref initialized, 0);
         Consent.ConsentInformation.ResetForTests();
         CallObserved = null;
-        lock (failures) failures.Clear();
     }
 
     private static LibraryThread CreateThread()
     {
         var created = new LibraryThread("Ads library");
-        created.WorkFailed += ex =>
-        {
-            lock (failures) failures.Add(ex);
-            RocketGame.Engine.Log.Exception(ex);
-        };
+        created.WorkFailed += RocketGame.Engine.Log.Exception;
         return created;
     }
 }

@@ -17,6 +17,9 @@ internal sealed record DesktopArguments
     /// <summary>Drawn frames after which the game exits by itself.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Exit once the start screen has been drawn for the first time (the start-up benchmark's finish line).</summary>
+    public bool ExitAtStartScreen { get; init; }
+
     /// <summary>A scripted run: fixed frame time and seed, so that two runs draw the same pictures.</summary>
     public bool IsAutomated => Frames != null;
 }
@@ -34,6 +37,7 @@ internal static class CommandLine
                                  one a line, in canvas units (540x960, top-left origin):
                                  <frame> tap|down|move <x> <y>  |  <frame> up  |  <frame> key <Key> down|up
                                  |  <frame> close  (the window's close button)
+          --exit-at-start-screen exit as soon as the start screen has been drawn once
           --help                 show this text
         """;
 
@@ -41,11 +45,17 @@ internal static class CommandLine
     {
         string? dataDirectory = null, screenshot = null, inputScript = null;
         int? frames = null;
+        bool exitAtStartScreen = false;
 
         for (int i = 0; i < args.Count; i++)
         {
             string flag = args[i];
             if (flag is "--help" or "-h") return new(null, null, ShowHelp: true);
+            if (flag is "--exit-at-start-screen")
+            {
+                exitAtStartScreen = true;
+                continue;
+            }
 
             if (flag is not ("--data-dir" or "--screenshot" or "--frames" or "--input-script"))
                 return Fail($"Unknown argument: {flag}");
@@ -77,7 +87,7 @@ internal static class CommandLine
         if (inputScript != null && frames == null)
             return Fail("--input-script needs --frames.");
 
-        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, InputScriptPath = inputScript, Frames = frames }, null, false);
+        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, InputScriptPath = inputScript, Frames = frames, ExitAtStartScreen = exitAtStartScreen }, null, false);
     }
 
     private static CommandLineResult Fail(string error) => new(null, error, false);

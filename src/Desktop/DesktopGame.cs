@@ -34,6 +34,7 @@ internal sealed class DesktopGame : Game
     private int updatedFrames;
     private bool quitConfirmed;
     private int drawnFrames;
+    private Task? codeWarmUp;
 
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
@@ -71,7 +72,7 @@ internal sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        fonts = new GameFonts(FontLocator.FindSansSerif());
+        fonts = GameFonts.FromSystem();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
 
         runtime = new EngineRuntime(new EngineOptions
@@ -88,9 +89,14 @@ internal sealed class DesktopGame : Game
         // numbers mean the same on every machine.
         if (arguments.IsAutomated) RocketGame.Scripts.FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
         // A scripted run is played by its script alone: no device may change what it draws.
-        if (!arguments.IsAutomated) input = new InputFeed(Window, Pointer, runtime.Input);
-        // Exit raises Exiting as the close button does, so a scripted close takes the same road.
-        else if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input, closeWindow: Exit);
+        if (!arguments.IsAutomated || inputScript != null)
+        {
+            var (watch, why) = SdlEventWatch.Start();
+            if (watch == null) Log.Error($"No pointer, key or gamepad input: SDL's events cannot be watched ({why}).");
+            else input = new InputFeed(Window, Pointer, runtime.Input, watch, scriptOnly: arguments.IsAutomated);
+            // Exit raises Exiting as the close button does, so a scripted close takes the same road.
+            if (inputScript != null) scriptedInput = new ScriptedInput(inputScript, runtime.Input, closeWindow: Exit, watch, Pointer);
+        }
 
         var engineAudio = runtime.Audio;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
@@ -121,8 +127,8 @@ internal sealed class DesktopGame : Game
         float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         deviceWatch?.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         updatedFrames++;
-        input?.Update(IsActive);
         scriptedInput?.Feed(updatedFrames);
+        input?.Update(IsActive, delta);
         runtime.Frame(delta);
         if (runtime.HasQuit) ExitForGood();
         base.Update(gameTime);
@@ -143,6 +149,12 @@ internal sealed class DesktopGame : Game
         {
             if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
             ExitForGood();
+        }
+        if (SceneManager.ActiveScene.Name == StartScene.SceneName)
+        {
+            // The first screen is up: the rest of the game's code compiles in the background before PLAY needs it.
+            codeWarmUp ??= GameCode.WarmUp();
+            if (arguments.ExitAtStartScreen) ExitForGood();
         }
     }
 

@@ -11,8 +11,8 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace RocketGame.Desktop;
 
 /// <summary>
-/// Draws a frame's draw list: black bars, the canvas background, the world through the camera, then
-/// the overlay. Everything is quads of one white pixel, sprite textures and font glyphs, clipped to
+/// Draws a frame's draw list: black bars, the canvas background, the world through the camera inside
+/// its viewport, then the overlay. Everything is quads of one white pixel, sprite textures and font glyphs, clipped to
 /// the canvas. Rotations are counter-clockwise as seen on screen in both layers.
 /// </summary>
 internal sealed class DrawListRenderer : IDisposable
@@ -42,6 +42,7 @@ internal sealed class DrawListRenderer : IDisposable
 
     public void Draw(DrawList list, Letterbox letterbox)
     {
+        sprites.PrepareNew(list);
         device.Clear(XnaColor.Black);
         if (letterbox.IsEmpty) return;
 
@@ -52,9 +53,15 @@ internal sealed class DrawListRenderer : IDisposable
         Use(canvasArea);
         batch.Draw(white, canvasArea, ColorConversion.Opaque(list.ClearColor));
 
-        var camera = new CameraProjection(list.CameraCenter, list.CameraHalfHeight, list.CanvasSize);
+        var camera = new CameraProjection(list.CameraCenter, list.CameraHalfHeight, list.CameraViewport);
         var world = ScreenMapping.ForWorld(camera, letterbox);
-        foreach (var command in list.World) DrawOne(command, world, isOverlay: false);
+        var viewport = list.CameraViewport;
+        var worldClip = ClipOnScreen(new NumericsVector4(viewport.X, viewport.Y, viewport.Width, viewport.Height), letterbox, canvasArea);
+        if (!worldClip.IsEmpty)
+        {
+            Use(worldClip);
+            foreach (var command in list.World) DrawOne(command, world, isOverlay: false);
+        }
 
         var overlay = ScreenMapping.ForOverlay(letterbox);
         foreach (var command in list.Overlay)

@@ -3,9 +3,26 @@ using System.Diagnostics;
 
 namespace RocketGame.Desktop;
 
-/// <summary>Finds a TrueType sans-serif font on this machine: fontconfig first, then the usual places.</summary>
+/// <summary>
+/// Finds a TrueType sans-serif font on this machine (fontconfig first, then the usual places), and through
+/// fontconfig the fonts that cover the scripts it lacks: player names come in any writing.
+/// </summary>
 internal static class FontLocator
 {
+    /// <summary>One letter of each script a player's name may be written in and a sans-serif font may lack.</summary>
+    private static readonly int[] ScriptSamples =
+    [
+        0x4E2D, // 中 Chinese, and the kanji of Japanese
+        0x3042, // あ Japanese kana
+        0xD55C, // 한 Korean
+        0x0416, // Ж Cyrillic
+        0x03A9, // Ω Greek
+        0x0639, // ع Arabic
+        0x05D0, // א Hebrew
+        0x0915, // क Devanagari
+        0x0E01, // ก Thai
+    ];
+
     private static readonly string[] KnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -30,17 +47,48 @@ internal static class FontLocator
             ?? throw new FileNotFoundException(
                 "No TrueType sans-serif font was found. Install one (on Debian: apt-get install fontconfig fonts-dejavu-core).");
 
+    /// <summary>The fonts to fall back on, in order, for the scripts the primary font lacks; none without fontconfig.</summary>
+    public static IReadOnlyList<string> FindFallbacks(string primary)
+    {
+        var covering = ScriptSamples.AsParallel().AsOrdered()
+            .Select(letter => Run("fc-list", "-f", "%{file}\n", $":charset={letter:x}")?.Split('\n', StringSplitOptions.RemoveEmptyEntries) ?? [])
+            .ToList();
+        var chosen = new List<string>();
+        foreach (var files in covering)
+        {
+            if (files.Contains(primary) || files.Any(chosen.Contains)) continue;
+            if (files.Where(IsUsable).OrderBy(Plainness).ThenBy(f => f, StringComparer.Ordinal).FirstOrDefault() is { } best)
+                chosen.Add(best);
+        }
+        return chosen;
+    }
+
+    /// <summary>Upright regular sans faces first: a fallback should look like the game's own letters.</summary>
+    private static int Plainness(string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        int rank = name.Contains("Sans", StringComparison.OrdinalIgnoreCase) ? 0 : 1;
+        foreach (var style in new[] { "Bold", "Italic", "Oblique", "Mono", "Serif", "Light", "Condensed" })
+            if (name.Contains(style, StringComparison.OrdinalIgnoreCase)) rank += 2;
+        return rank;
+    }
+
     private static string? FromFontConfig(string pattern)
     {
-        var start = new ProcessStartInfo("fc-match")
+        string? path = Run("fc-match", "-f", "%{file}", pattern)?.Trim();
+        return path != null && IsUsable(path) ? path : null;
+    }
+
+    /// <summary>A fontconfig tool's output, or null where it is missing or hangs.</summary>
+    private static string? Run(string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("%{file}");
-        start.ArgumentList.Add(pattern);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         try
         {
             using var process = Process.Start(start);
@@ -51,8 +99,7 @@ internal static class FontLocator
                 process.Kill();
                 return null;
             }
-            string path = output.Result.Trim();
-            return IsUsable(path) ? path : null;
+            return output.Result;
         }
         catch (Win32Exception)
         {

@@ -1,3 +1,5 @@
+using RocketGame.Engine;
+
 namespace RocketGame.Desktop;
 
 internal static class Program
@@ -24,7 +26,16 @@ internal static class Program
             return 2;
         }
 
-        using var game = new DesktopGame(arguments, inputScript: script);
+        string dataFolder = arguments.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : EngineOptions.DefaultUserDataPath();
+        var claim = DataFolderLock.Take(dataFolder);
+        if (claim.Kind == DataFolderClaimKind.HeldByAnotherCopy)
+        {
+            Console.Error.WriteLine($"Rocket Climb is already running on the data folder {dataFolder}; close that copy first.");
+            return 1;
+        }
+        using var held = claim.Lock;
+
+        using var game = new DesktopGame(arguments with { DataDirectory = dataFolder }, inputScript: script);
         game.Run();
         return 0;
     }

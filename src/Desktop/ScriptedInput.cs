@@ -4,11 +4,13 @@ using RocketGame.Engine.Input;
 namespace RocketGame.Desktop;
 
 /// <summary>
-/// Plays an input script into the engine's input through the same feed as the window's devices: each step
-/// becomes one pointer or key change, fed before the engine runs the step's frame. A close step presses the
-/// window's close button.
+/// Plays an input script into the engine's input: each step becomes one pointer or key change, fed before the
+/// engine runs the step's frame. In the window the changes go into SDL's event queue, so they take the
+/// devices' own road through <see cref="InputFeed"/>; without one they go to the engine's input directly. A
+/// close step presses the window's close button.
 /// </summary>
-internal sealed class ScriptedInput(InputScript script, InputSystem input, Action closeWindow)
+internal sealed class ScriptedInput(InputScript script, InputSystem input, Action closeWindow,
+    SdlEventWatch? window = null, PointerMapper? pointerMapper = null)
 {
     private int next;
     private Vector2 pointer;
@@ -34,13 +36,22 @@ internal sealed class ScriptedInput(InputScript script, InputSystem input, Actio
                     pressed = false;
                     break;
                 case InputStepKind.Key:
-                    input.SetKey(step.Key, step.Down);
+                    if (window != null) window.PushKey(InputFeed.CodeFor(step.Key), step.Down);
+                    else input.SetKey(step.Key, step.Down);
                     continue;
                 case InputStepKind.Close:
                     closeWindow();
                     continue;
             }
-            input.SetPointer(pointer, pressed);
+            if (window != null) PushPointer(window, step.Kind);
+            else input.SetPointer(pointer, pressed);
         }
+    }
+
+    private void PushPointer(SdlEventWatch window, InputStepKind kind)
+    {
+        var (x, y) = (pointerMapper ?? new PointerMapper()).CanvasToWindow(pointer);
+        if (kind == InputStepKind.PointerMove) window.PushPointerMove(x, y);
+        else window.PushPointerButton(x, y, down: kind == InputStepKind.PointerDown);
     }
 }

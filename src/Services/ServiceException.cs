@@ -8,6 +8,8 @@ public enum ServiceError
     PermissionDenied,
     /// <summary>The request itself was malformed.</summary>
     InvalidArgument,
+    /// <summary>A create found the document there already.</summary>
+    AlreadyExists,
 }
 
 /// <summary>A request the hosted service refused or could not carry out.</summary>

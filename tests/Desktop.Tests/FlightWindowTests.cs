@@ -8,21 +8,22 @@ namespace RocketGame.Desktop.Tests;
 /// <summary>The real executable played by an input script: PLAY, a push up the stick, a look at the flight.</summary>
 public sealed class FlightWindowTests : IDisposable
 {
-    private const int PushFrom = 41, PushUntil = 60, ShotFrame = 100;
+    private const int PushFrom = 41, PushUntil = 64, ShotFrame = 100;
 
     private readonly DirectoryInfo temp = Directory.CreateTempSubdirectory("rocket-flight-");
 
     /// <summary>
-    /// Taps PLAY, then holds the stick up and a little right for a third of a second, changing it by a hair every
-    /// frame as a finger would (the rocket is pushed once per change), and lets go: the rocket leaves its first
-    /// orbit and coasts up the right side toward the second planet.
+    /// Taps PLAY, then holds the stick up and a little right for nearly 0.4 s, changing it by a hair every frame
+    /// as a finger would (the rocket is pushed once per physics step in which the stick changed; three values in
+    /// turn, so two steps a frame apart still see a change), and lets go: the rocket leaves its first orbit and
+    /// coasts up the right side toward the second planet.
     /// </summary>
     private static string Script()
     {
         var script = new StringBuilder("10 tap 270 620\n40 down 270 700\n");
         for (int frame = PushFrom; frame < PushUntil; frame++)
         {
-            float k = frame % 2 == 1 ? 1f : 0.97f;
+            float k = 1f - 0.03f * (frame % 3);
             script.Append(CultureInfo.InvariantCulture, $"{frame} move {270 + 90 * 0.15f * k:F1} {700 - 90 * k:F1}\n");
         }
         return script.Append(CultureInfo.InvariantCulture, $"{PushUntil} up\n").ToString();
@@ -33,9 +34,11 @@ public sealed class FlightWindowTests : IDisposable
     {
         string data = Path.Combine(temp.FullName, "data");
         Directory.CreateDirectory(data);
-        var settings = new SettingsStore(Path.Combine(data, "settings.json"));
-        settings.SetInt("displayTrajectory", 1);
-        settings.SetInt("displayTuto", 0); // a player who has done the tutorial: PLAY goes straight to the flight
+        using (var settings = new SettingsStore(Path.Combine(data, "settings.json")))
+        {
+            settings.SetInt("displayTrajectory", 1);
+            settings.SetInt("displayTuto", 0); // a player who has done the tutorial: PLAY goes straight to the flight
+        }
         string script = Path.Combine(temp.FullName, "flight.txt");
         File.WriteAllText(script, Script());
         string shot = Path.Combine(temp.FullName, "flight.png");

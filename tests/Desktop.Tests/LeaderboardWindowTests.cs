@@ -104,5 +104,20 @@ public sealed class LeaderboardWindowTests : IDisposable
         Assert.True(image.RowsWithBrightPixels(new PixelRegion(60, 685, 420, 30), 0.35) >= 8, "the update time");
     }
 
+    [DisplayFact]
+    public void Names_at_the_longest_and_in_chinese_show_and_end_before_the_scores()
+    {
+        SeedBackend(("WWWWWWWWWWWWWWWWWWWWWWWW", 214), ("火箭爬升的最高指挥官火箭爬升的最高指挥官火箭", 187), ("Commander_Of_Rocket_Ship", 150));
+        var image = OpenLeaderboard();
+
+        for (int row = 0; row < 3; row++)
+        {
+            Assert.True(image.RowsWithBrightPixels(new PixelRegion(110, RowCentre(row) - 16, 250, 32), 0.5) >= 10, $"a name on row {row + 1}");
+            // The name column ends at x 390 and the scores' begins at 400: nothing of the name in between.
+            Assert.Equal(0, image.RowsWithBrightPixels(new PixelRegion(392, RowCentre(row) - 16, 7, 32), 0.5));
+            Assert.True(image.RowsWithBrightPixels(new PixelRegion(430, RowCentre(row) - 16, 62, 32), 0.5) >= 10, $"a score on row {row + 1}");
+        }
+    }
+
     public void Dispose() => temp.Delete(recursive: true);
 }

@@ -121,6 +121,15 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_press_and_release_of_the_mouse_within_one_frame_on_the_gear_opens_the_settings()
+    {
+        var image = Picture(Play(40, "20 down 488 52", "20 up"));
+
+        AssertColour(Panel, image, 45, 480, "the settings panel");
+        AssertColour(Accent, image, 190, 720, "the OK button");
+    }
+
+    [DisplayFact]
     public void A_switch_pressed_in_the_settings_is_off_in_the_next_game_run()
     {
         var first = Play(50, TapGear, "30 tap 250 300");

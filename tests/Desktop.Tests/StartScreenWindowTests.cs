@@ -44,6 +44,14 @@ public sealed class StartScreenWindowTests : IDisposable
         Assert.True(image.DistinctColours(image.Whole) >= 300, "planets and stars behind the menu");
     }
 
+    [DisplayFact]
+    public void Exits_by_itself_once_the_start_screen_is_drawn()
+    {
+        var run = GameExecutable.Run(TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(temp.FullName, "data"), "--exit-at-start-screen");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
     private static (byte, byte, byte) Rgb(Engine.Rendering.Color colour) => (colour.R, colour.G, colour.B);
 
     [Fact]

@@ -12,7 +12,10 @@ public sealed class DataDirectory : IDisposable
     {
         var directory = new DataDirectory();
         if (displayTrajectory is { } value)
-            new SettingsStore(System.IO.Path.Combine(directory.Path, "settings.json")).SetInt("displayTrajectory", value);
+        {
+            using var settings = new SettingsStore(System.IO.Path.Combine(directory.Path, "settings.json"));
+            settings.SetInt("displayTrajectory", value);
+        }
         return directory;
     }
 

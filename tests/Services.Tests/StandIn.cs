@@ -6,9 +6,11 @@ namespace RocketGame.Services.Tests;
 public sealed class StandIn : IDisposable
 {
     private readonly List<ServicesApp> apps = [];
+    private readonly Action<string>? warning;
 
-    public StandIn()
+    public StandIn(Action<string>? warning = null)
     {
+        this.warning = warning;
         Folder = Directory.CreateTempSubdirectory("rocket-services-").FullName;
         App = Device();
     }
@@ -38,6 +40,7 @@ public sealed class StandIn : IDisposable
         Faults = Faults,
         Clock = Clock,
         PasswordIterations = 1000,
+        Warning = warning,
     };
 
     public void Dispose()

@@ -26,8 +26,8 @@ public static class SeedJson
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number => element.TryGetInt64(out var whole) ? whole
-            : element.TryGetDouble(out var number) && double.IsFinite(number) ? number
+        JsonValueKind.Number => element.TryGetInt64(out var whole) ? (object)whole
+            : element.TryGetDouble(out var number) && double.IsFinite(number) ? (object)number
             : throw new FormatException($"The number {Shorten(element.GetRawText())} cannot be stored: it is beyond what a document holds."),
         JsonValueKind.Object when IsServerTimestamp(element) => ServerTimestamp.Value,
         JsonValueKind.Object => Map(element),

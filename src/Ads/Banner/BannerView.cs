@@ -22,7 +22,7 @@ public sealed class BannerView
         AdUnitId = adUnitId;
         Size = size;
         Position = position;
-        mainThread = HouseAdScreen.MainThreadOfRunningGame();
+        mainThread = Overlay.MainThreadOfRunningGame();
         AdsLibrary.Observe(AdsCallKind.Banner, "create " + adUnitId);
     }
 

@@ -46,7 +46,7 @@ public sealed class ConsentForm
         ConsentError? refusal = Interlocked.Exchange(ref shown, 1) == 1 ? ConsentError.FormAlreadyUsed()
             : settings.FailConsentFormShows ? ConsentError.FormShowFailed()
             : null;
-        var mainThread = refusal == null ? HouseAdScreen.MainThreadOfRunningGame() : null;
+        var mainThread = refusal == null ? Overlay.MainThreadOfRunningGame() : null;
         if (refusal == null && mainThread == null) refusal = ConsentError.NoScreen();
         if (refusal != null)
         {

@@ -23,24 +23,14 @@ internal sealed class BannerStrip
 
     private BannerStrip(GameObject root) => this.root = root;
 
-    /// <summary>The strip's rectangle on the canvas, for a size at a position.</summary>
-    public static RectF Placement(AdSize size, AdPosition position)
-    {
-        var screen = Canvas.DefaultResolution;
-        float y = position == AdPosition.Top ? 0 : screen.Y - size.Height;
-        return new RectF((screen.X - size.Width) / 2, y, size.Width, size.Height);
-    }
-
     /// <summary>Builds the strip in the running game; main thread only.</summary>
     public static BannerStrip Open(AdSize size, AdPosition position)
     {
-        var root = new GameObject(RootName);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        EngineObject.DontDestroyOnLoad(root);
+        var root = Overlay.Open(RootName, SortingOrder);
 
         var anchor = new Vector2(0.5f, position == AdPosition.Top ? 0f : 1f);
         float half = size.Height / 2f * (position == AdPosition.Top ? 1 : -1);
-        var strip = UiParts.Child(root, "Strip");
+        var strip = UiControls.CreateChild(root, "Strip");
         strip.AddComponent<UIRect>().Place(anchor, new Vector2(0, half), new Vector2(size.Width, size.Height));
         UiParts.Fill(strip, HouseAdScreen.Card);
 
@@ -49,20 +39,20 @@ internal sealed class BannerStrip
         UiParts.Fill(edge, HouseAdScreen.Accent, catchesPresses: false);
 
         float side = size.Height - 12;
-        var picture = UiParts.Child(strip, "Picture");
+        var picture = UiControls.CreateChild(strip, "Picture");
         picture.AddComponent<UIRect>().Place(new Vector2(0, 0.5f), new Vector2(10 + side / 2, 0), new Vector2(side, side));
         UiParts.Fill(picture, Color.White, catchesPresses: false).Sprite = HouseAdArt.Picture;
 
         float textLeft = side + 22;
         var title = UiParts.Span(strip, "Title", new Vector2(0, 0), new Vector2(1, 0.55f), textLeft, 4, 56, 0);
-        UiParts.Label(title, "Text", HouseAdScreen.Title, size.Height * 0.36f, HouseAdScreen.Accent, TextAlignment.Left);
+        UiControls.CreateLabel(title, "Text", HouseAdScreen.Title, size.Height * 0.36f, HouseAdScreen.Accent, TextAlignment.Left);
         var tagline = UiParts.Span(strip, "Tagline", new Vector2(0, 0.55f), new Vector2(1, 1), textLeft, 0, 12, 6);
-        UiParts.Label(tagline, "Text", Tagline, size.Height * 0.23f, HouseAdScreen.Soft, TextAlignment.Left);
+        UiControls.CreateLabel(tagline, "Text", Tagline, size.Height * 0.23f, HouseAdScreen.Soft, TextAlignment.Left);
 
-        var badge = UiParts.Child(strip, "Badge");
+        var badge = UiControls.CreateChild(strip, "Badge");
         badge.AddComponent<UIRect>().Place(new Vector2(1, 0), new Vector2(-28, 18), new Vector2(40, 24));
         UiParts.Fill(badge, HouseAdScreen.Accent, catchesPresses: false);
-        UiParts.Label(badge, "Text", Badge, 18, HouseAdScreen.Ink);
+        UiControls.CreateLabel(badge, "Text", Badge, 18, HouseAdScreen.Ink);
 
         return new BannerStrip(root);
     }

@@ -42,29 +42,11 @@ internal static class ConsentScreen
     /// <summary>Builds the form in the running game; main thread only. The answer comes once the form has gone.</summary>
     public static void Open(Action<ConsentChoice> answered)
     {
-        var root = new GameObject(RootName);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        EngineObject.DontDestroyOnLoad(root);
-
-        var backdrop = UiParts.Child(root, "Backdrop");
-        backdrop.AddComponent<UIRect>().Stretch();
-        UiParts.Fill(backdrop, Backdrop);
-
-        var card = UiParts.Child(root, "Card");
-        card.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 580));
-        UiParts.Fill(card, Card);
-
-        var heading = UiParts.Child(card, "Heading");
-        heading.AddComponent<UIRect>().Place(Top, new Vector2(0, 40), new Vector2(440, 30));
-        UiParts.Label(heading, "Text", Heading, 18, Dim);
-
-        var title = UiParts.Child(card, "Title");
-        title.AddComponent<UIRect>().Place(Top, new Vector2(0, 90), new Vector2(440, 50));
-        UiParts.Label(title, "Text", Title, 34, Ink);
-
-        var text = UiParts.Child(card, "Privacy");
-        text.AddComponent<UIRect>().Place(Top, new Vector2(0, 250), new Vector2(440, 220));
-        UiParts.Label(text, "Text", Text, 21, Ink);
+        var (root, card) = Overlay.OpenFullScreen(RootName, SortingOrder, Backdrop,
+            new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480, 580), Card);
+        Overlay.TextBox(card, "Heading", new Vector2(0, 40), new Vector2(440, 30), Heading, 18, Dim);
+        Overlay.TextBox(card, "Title", new Vector2(0, 90), new Vector2(440, 50), Title, 34, Ink);
+        Overlay.TextBox(card, "Privacy", new Vector2(0, 250), new Vector2(440, 220), Text, 21, Ink);
 
         var form = root.AddComponent<ConsentFormView>();
         var consent = UiControls.CreateButton(card, "Consent", ConsentText, Top, new Vector2(0, 420), new Vector2(400, 64), Primary, White, fontSize: 28);

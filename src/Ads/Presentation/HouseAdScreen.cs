@@ -33,61 +33,25 @@ internal static class HouseAdScreen
 
     public static string CountdownText(int secondsLeft) => $"Reward in {secondsLeft} s";
 
-    /// <summary>The running game's main thread, or none when no game is running to draw in.</summary>
-    public static SynchronizationContext? MainThreadOfRunningGame()
-    {
-        if (EngineRuntime.Current == null) return null;
-        try
-        {
-            return MainThread.Context;
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
     /// <summary>Builds the content in the running game; main thread only.</summary>
     public static HouseAdPlayer Open(IFullScreenContent content, AdsSettings settings)
     {
-        var root = new GameObject(RootName);
-        root.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        EngineObject.DontDestroyOnLoad(root);
-
-        // Catches every press, so nothing of the game below reacts while the advert is up.
-        var backdrop = UiParts.Child(root, "Backdrop");
-        backdrop.AddComponent<UIRect>().Stretch();
-        backdrop.AddComponent<Image>().Color = Backdrop;
-
-        var card = UiParts.Child(root, "Card");
-        card.AddComponent<UIRect>().Place(Top, new Vector2(0, 400), new Vector2(460, 600));
-        card.AddComponent<Image>().Color = Card;
+        var (root, card) = Overlay.OpenFullScreen(RootName, SortingOrder, Backdrop, Top, new Vector2(0, 400), new Vector2(460, 600), Card);
         var advert = card.AddComponent<Button>();
 
-        var badge = UiParts.Child(card, "Badge");
+        var badge = UiControls.CreateChild(card, "Badge");
         badge.AddComponent<UIRect>().Place(Vector2.Zero, new Vector2(100, 30), new Vector2(180, 40));
-        var badgeImage = badge.AddComponent<Image>();
-        badgeImage.Color = Accent;
-        badgeImage.RaycastTarget = false;
-        UiParts.Label(badge, "Text", Badge, 22, Ink);
+        UiParts.Fill(badge, Accent, catchesPresses: false);
+        UiControls.CreateLabel(badge, "Text", Badge, 22, Ink);
 
-        var picture = UiParts.Child(card, "Picture");
+        var picture = UiControls.CreateChild(card, "Picture");
         picture.AddComponent<UIRect>().Place(Top, new Vector2(0, 200), new Vector2(240, 240));
-        var pictureImage = picture.AddComponent<Image>();
-        pictureImage.Sprite = HouseAdArt.Picture;
-        pictureImage.RaycastTarget = false;
+        UiParts.Fill(picture, Color.White, catchesPresses: false).Sprite = HouseAdArt.Picture;
 
-        var title = UiParts.Child(card, "Title");
-        title.AddComponent<UIRect>().Place(Top, new Vector2(0, 380), new Vector2(440, 70));
-        UiParts.Label(title, "Text", Title, 56, Accent);
-
-        var tagline = UiParts.Child(card, "Tagline");
-        tagline.AddComponent<UIRect>().Place(Top, new Vector2(0, 480), new Vector2(440, 90));
-        UiParts.Label(tagline, "Text", Tagline, 24, Soft);
-
-        var countdown = UiParts.Child(root, "Countdown");
-        countdown.AddComponent<UIRect>().Place(Top, new Vector2(0, 780), new Vector2(460, 60));
-        var countdownLabel = UiParts.Label(countdown, "Text", CountdownText((int)MathF.Ceiling(settings.CountdownSeconds)), 34, Light);
+        Overlay.TextBox(card, "Title", new Vector2(0, 380), new Vector2(440, 70), Title, 56, Accent);
+        Overlay.TextBox(card, "Tagline", new Vector2(0, 480), new Vector2(440, 90), Tagline, 24, Soft);
+        var countdownLabel = Overlay.TextBox(root, "Countdown", new Vector2(0, 780), new Vector2(460, 60),
+            CountdownText((int)MathF.Ceiling(settings.CountdownSeconds)), 34, Light);
 
         var close = UiControls.CreateButton(root, "Close", CloseText, Top, new Vector2(0, 870), new Vector2(260, 80), Accent, Ink, fontSize: 36);
         close.GameObject.SetActive(false);

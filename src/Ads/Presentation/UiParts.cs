@@ -8,17 +8,10 @@ namespace RocketGame.Ads.Presentation;
 /// <summary>The few building blocks the network's drawn content is made of.</summary>
 internal static class UiParts
 {
-    public static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return go;
-    }
-
     /// <summary>A rectangle between two anchors of its parent, inset by the given margins (left, top, right, bottom).</summary>
     public static GameObject Span(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, float left, float top, float right, float bottom)
     {
-        var go = Child(parent, name);
+        var go = UiControls.CreateChild(parent, name);
         var rect = go.AddComponent<UIRect>();
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
@@ -33,18 +26,5 @@ internal static class UiParts
         image.Color = color;
         image.RaycastTarget = catchesPresses;
         return image;
-    }
-
-    public static TextLabel Label(GameObject parent, string name, string text, float size, Color color,
-        TextAlignment alignment = TextAlignment.Center)
-    {
-        var go = Child(parent, name);
-        go.AddComponent<UIRect>().Stretch();
-        var label = go.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        return label;
     }
 }

@@ -123,7 +123,7 @@ public sealed class RewardedAd : IFullScreenContent
             return;
         }
 
-        if (HouseAdScreen.MainThreadOfRunningGame() is not { } mainThread)
+        if (Overlay.MainThreadOfRunningGame() is not { } mainThread)
         {
             FailToOpen(AdsError.NoScreen());
             return;

@@ -159,7 +159,8 @@ public sealed class AudioSource : Component
 
     // The members below run on the mixing thread with the audio system's lock held.
 
-    internal bool IsSounding => audible && state == PlaybackState.Playing && clip != null;
+    // A clip still being made holds the source at its start: it begins when its sound exists.
+    internal bool IsSounding => audible && state == PlaybackState.Playing && clip is { IsReady: true };
 
     internal AudioMixerGroup? RoutedGroup => outputGroup;
 

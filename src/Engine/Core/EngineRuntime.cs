@@ -10,10 +10,12 @@ namespace RocketGame.Engine;
 /// static facades (Time, SceneManager, StoredSettings, ...), which read <see cref="Current"/>.
 ///
 /// A frame, in order:
-///   1. the main-thread queue   2. starts   3. fixed physics steps (physics-step callbacks, one world
-///   step, its contacts), none while the time scale is 0   4. input   5. frame callbacks, routines,
-///   late-frame callbacks   (6. drawing, by the host)   7. end of frame: destructions, unloads, then a
-///   requested quit or scene load.
+///   1. the main-thread queue   2. starts   3. fixed physics steps, none while the time scale is 0; each:
+///   the move action's value as of the step's moment (delivered when it changed), physics-step callbacks,
+///   one world step, its contacts   4. input: the user interface gets everything fed for the frame, and,
+///   while the time scale is 0, the move action's value is delivered here once   5. frame callbacks,
+///   routines, late-frame callbacks   (6. drawing, by the host)   7. end of frame: destructions, unloads,
+///   then a requested quit or scene load.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -34,7 +36,7 @@ public sealed class EngineRuntime : IDisposable
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this, options.Catalog);
-        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message));
+        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
             options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
             startLocale: options.Locale,
@@ -111,12 +113,12 @@ public sealed class EngineRuntime : IDisposable
         MainThreadQueue.RunPending();
         Objects.RunStarts();
 
-        int steps = 0;
-        while (Clock.TryTakeFixedStep(ref steps))
+        for (int step = 0; Clock.TryTakeFixedStep(); step++)
         {
             Clock.InPhysicsStep = true;
             try
             {
+                Input.BeforePhysicsStep(Clock.StepDueTime(step));
                 Objects.RunPhysicsStep();
                 Physics.StepAutomatic(Clock.FixedStep);
             }
@@ -136,7 +138,7 @@ public sealed class EngineRuntime : IDisposable
         EndOfFrame();
     }
 
-    /// <summary>Called in the input stage of each frame; the input system delivers changed values here.</summary>
+    /// <summary>Called in the input stage of each frame: the user interface's input, and the move action's while time stands still.</summary>
     internal event Action? FrameInput;
 
     private void EndOfFrame()
@@ -198,6 +200,8 @@ public sealed class EngineRuntime : IDisposable
         if (disposed) return;
         disposed = true;
         Physics.Dispose();
+        // The last setting changes, written off the main thread, are on disk before the engine goes.
+        Settings.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }
 
@@ -226,7 +230,4 @@ public sealed class EngineRuntime : IDisposable
 
 /// <summary>An exception thrown by a component's callback, with the component it came from.</summary>
 public sealed class ComponentException(Component source, Exception inner)
-    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner)
-{
-    public string ComponentType { get; } = source.GetType().Name;
-}
+    : Exception($"{inner.GetType().Name} in {source.GetType().Name} on \"{source.Name}\": {inner.Message}", inner);

@@ -26,8 +26,6 @@ internal sealed class MainThreadQueue : SynchronizationContext
     /// <summary>The thread that runs frames becomes the main thread.</summary>
     public void ClaimCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
-    public int PendingCount => queue.Count;
-
     public void Enqueue(Action action) => queue.Enqueue((static s => ((Action)s!)(), action));
 
     public override void Post(SendOrPostCallback d, object? state) => queue.Enqueue((d, state));

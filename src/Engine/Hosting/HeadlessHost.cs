@@ -13,7 +13,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool ownsDataDirectory;
 
     public HeadlessHost(SceneCatalog catalog, int randomSeed = 1, string? userDataPath = null,
-        string? stringTablesPath = null, string? locale = null, string? packagedDataPath = null)
+        string? stringTablesPath = null, string? locale = null, string? packagedDataPath = null, ITextMeasurer? textMeasurer = null)
     {
         ownsDataDirectory = userDataPath == null;
         UserDataPath = userDataPath ?? Directory.CreateTempSubdirectory("rocket-test-").FullName;
@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
             StringTablesPath = stringTablesPath,
             Locale = locale,
             RandomSeed = randomSeed,
+            TextMeasurer = textMeasurer ?? new EstimatedTextMeasurer(),
         });
     }
 

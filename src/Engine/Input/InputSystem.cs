@@ -5,14 +5,19 @@ namespace RocketGame.Engine.Input;
 
 /// <summary>
 /// The engine's input: the host feeds the devices between frames (pointer in canvas units, keys, typed text,
-/// gamepad stick), and in the input stage of the next frame everything fed is played back in order. A press
-/// goes to the user interface first; only a press that no graphic catches can hold an on-screen stick. Then
-/// the move action takes its sources' values and, when it changed, is delivered to its listeners.
+/// gamepad stick), each change with the moment it happened on the input clock, and the engine plays them back
+/// twice. The user interface gets every change in order in the input stage of each frame. The move action gets
+/// them at the physics steps: right before a step, the changes that fell due by its moment make the stick's
+/// value, delivered when it changed, so a gesture gives the same pushes at any frame rate. While time stands
+/// still no step runs, and the value is delivered once in the input stage instead. A press goes to the user
+/// interface first; only a press that no graphic catches can hold an on-screen stick.
 /// </summary>
 public sealed class InputSystem
 {
     private readonly EngineRuntime runtime;
-    private readonly Queue<InputEvent> pending = new();
+    private readonly List<InputEvent> events = [];
+    private int uiNext;
+    private int moveNext;
     private readonly bool[] fedKeys = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
     private readonly List<MoveInput> moveInputs = [];
@@ -21,9 +26,10 @@ public sealed class InputSystem
     private Vector2 fedPointer;
     private bool fedPointerDown;
     private bool pointerKnown;
+    private Vector2 fedGamepad;
     private char highSurrogate;
-    private Vector2 gamepadStick;
     private OnScreenStick? heldStick;
+    private readonly MoveState move = new(KeyCount);
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
@@ -42,34 +48,42 @@ public sealed class InputSystem
     /// <summary>Gamepad stick travel that counts as resting.</summary>
     public float GamepadDeadZone { get; set; } = MoveSources.DefaultGamepadDeadZone;
 
+    /// <summary>
+    /// The input clock, in seconds, at the end of the latest frame: real time as the frames counted it. The
+    /// coming frame runs from here to here plus its frame time; a host times what it feeds on this clock.
+    /// </summary>
+    public double Now => runtime.Clock.InputTime;
+
     /// <summary>The pointer as of the last input stage, in canvas units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     public bool IsPointerDown { get; private set; }
 
-    /// <summary>The on-screen stick held by the current press, if one is.</summary>
+    /// <summary>The on-screen stick held by the current press (as the user interface saw it), if one is.</summary>
     public OnScreenStick? HeldStick => heldStick != null && heldStick.IsActiveAndEnabled ? heldStick : null;
 
     /// <summary>Whether the key was down as of the last input stage.</summary>
     public bool IsKeyDown(Key key) => keys[(int)key];
 
-    // ---- The host's feed: called on the main thread, between frames. ----
+    // ---- The host's feed: called on the main thread, between frames. A change without a time happened at
+    // ---- the start of the coming frame (Now).
 
     /// <summary>The pointer (mouse or touch) in canvas units, origin top-left, y down.</summary>
-    public void SetPointer(Vector2 canvasPosition, bool pressed)
+    public void SetPointer(Vector2 canvasPosition, bool pressed, double? at = null)
     {
         if (pointerKnown && canvasPosition == fedPointer && pressed == fedPointerDown) return;
         pointerKnown = true;
+        bool press = pressed && !fedPointerDown;
         fedPointer = canvasPosition;
         fedPointerDown = pressed;
-        pending.Enqueue(InputEvent.Pointer(canvasPosition, pressed));
+        Add(InputEvent.Pointer(canvasPosition, pressed, press ? new PressOwner() : null, TimeOf(at)));
     }
 
-    public void SetKey(Key key, bool down)
+    public void SetKey(Key key, bool down, double? at = null)
     {
         if (fedKeys[(int)key] == down) return;
         fedKeys[(int)key] = down;
-        pending.Enqueue(InputEvent.KeyChange(key, down));
+        Add(InputEvent.KeyChange(key, down, TimeOf(at)));
     }
 
     /// <summary>Typed text as the window delivers it, one UTF-16 unit at a time: '\b' is Backspace, '\r' Enter, '\t' Tab.</summary>
@@ -82,96 +96,77 @@ public sealed class InputSystem
         }
         if (char.IsLowSurrogate(c))
         {
-            if (highSurrogate != default) pending.Enqueue(InputEvent.Text(new string([highSurrogate, c])));
+            if (highSurrogate != default) Add(InputEvent.Text(new string([highSurrogate, c]), Now));
             highSurrogate = default;
             return;
         }
         highSurrogate = default;
-        pending.Enqueue(InputEvent.Text(c.ToString()));
+        Add(InputEvent.Text(c.ToString(), Now));
     }
 
     /// <summary>The gamepad's left stick, each axis -1..1, y up, before any dead zone.</summary>
-    public void SetGamepadStick(Vector2 value) => gamepadStick = value;
-
-    // ---- The input stage. ----
-
-    internal void RunFrame()
+    public void SetGamepadStick(Vector2 value, double? at = null)
     {
-        while (pending.TryDequeue(out var e))
-        {
-            switch (e.Kind)
-            {
-                case InputEventKind.Pointer: ProcessPointer(e.Position, e.Down); break;
-                case InputEventKind.Key: ProcessKey(e.Key, e.Down); break;
-                case InputEventKind.Text: Ui.TextTyped(e.Typed!, IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift)); break;
-            }
-        }
+        if (value == fedGamepad) return;
+        fedGamepad = value;
+        Add(InputEvent.Gamepad(value, TimeOf(at)));
+    }
+
+    private double TimeOf(double? at) => at is { } time && double.IsFinite(time) ? time : Now;
+
+    private void Add(InputEvent e)
+    {
+        // Out-of-order times from a host would let a later change overtake an earlier one.
+        if (events.Count > 0 && e.Time < events[^1].Time) e = e with { Time = events[^1].Time };
+        events.Add(e);
+    }
+
+    // ---- The physics steps: the move action. ----
+
+    /// <summary>Right before a fixed step: the stick's value as of the step's moment, delivered when it changed.</summary>
+    internal void BeforePhysicsStep(double stepTime)
+    {
+        TakeMoveEvents(stepTime, keepUnseenChange: true);
         DeliverMove();
     }
 
-    private void ProcessPointer(Vector2 position, bool down)
+    /// <summary>
+    /// Plays the move events up to a moment. Moves between two steps make one change; with
+    /// <paramref name="keepUnseenChange"/>, a key or a press or release of the pointer that comes after another
+    /// change waits for the next step, so a tap quicker than a step still pushes and then lets go.
+    /// </summary>
+    private void TakeMoveEvents(double until, bool keepUnseenChange)
     {
-        PointerPosition = position;
-        Ui.PointerMoved(position);
-        if (HeldStick is { } stick) stick.DragTo(position);
-
-        if (down && !IsPointerDown)
+        double changedAt = double.NaN;
+        while (moveNext < events.Count && events[moveNext].Time <= until)
         {
-            IsPointerDown = true;
-            bool takenByUi = Ui.PointerPressed(position);
-            heldStick = takenByUi ? null : StickAt(position);
-            heldStick?.Press(position);
+            var e = events[moveNext];
+            if (e.Kind == InputEventKind.Text)
+            {
+                moveNext++;
+                continue;
+            }
+            // Changes fed at one moment are one change: keys pressed together are not split.
+            if (keepUnseenChange && e.Time > changedAt && move.IsPressOrRelease(e) && move.ValueAfter(e, this) != MoveValue())
+                break;
+            move.Apply(e, this);
+            moveNext++;
+            if (double.IsNaN(changedAt) && MoveValue() != Move.Value) changedAt = e.Time;
         }
-        else if (!down && IsPointerDown)
-        {
-            IsPointerDown = false;
-            Ui.PointerReleased(position);
-            HeldStick?.Release();
-            heldStick = null;
-        }
+        Compact();
     }
 
-    private void ProcessKey(Key key, bool down)
+    private Vector2 MoveValue()
     {
-        keys[(int)key] = down;
-        if (down) Ui.KeyPressed(key);
-    }
-
-    /// <summary>The stick whose area holds the point: on the highest canvas, the latest switched on among equals.</summary>
-    private OnScreenStick? StickAt(Vector2 point)
-    {
-        OnScreenStick? best = null;
-        int bestOrder = int.MinValue;
-        foreach (var stick in sticks)
-        {
-            if (!stick.IsActiveAndEnabled || !stick.Area.Contains(point)) continue;
-            int order = CanvasOf(stick)?.SortingOrder ?? 0;
-            if (order >= bestOrder) (best, bestOrder) = (stick, order);
-        }
-        return best;
-    }
-
-    private static Canvas? CanvasOf(Component component)
-    {
-        for (var node = component.Transform; node != null; node = node.Parent)
-            if (node.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
-        return null;
+        // Keys typed into a text field do not steer.
+        var keyboard = Ui.EditingField != null ? Vector2.Zero : move.Keyboard();
+        return MoveAction.Strongest(move.StickValue(), keyboard, MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone));
     }
 
     private void DeliverMove()
     {
-        // Keys typed into a text field do not steer.
-        var keyboard = Ui.EditingField != null
-            ? Vector2.Zero
-            : MoveSources.FromKeys(
-                up: IsKeyDown(Key.W) || IsKeyDown(Key.Up),
-                down: IsKeyDown(Key.S) || IsKeyDown(Key.Down),
-                left: IsKeyDown(Key.A) || IsKeyDown(Key.Left),
-                right: IsKeyDown(Key.D) || IsKeyDown(Key.Right));
-        var stick = HeldStick?.Value ?? Vector2.Zero;
-        var gamepad = MoveSources.FromGamepad(gamepadStick, GamepadDeadZone);
-
-        if (Move.Update(stick, keyboard, gamepad))
+        var keyboard = Ui.EditingField != null ? Vector2.Zero : move.Keyboard();
+        if (Move.Update(move.StickValue(), keyboard, MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone)))
         {
             try
             {
@@ -196,6 +191,87 @@ public sealed class InputSystem
         }
     }
 
+    // ---- The input stage: the user interface, and the move action while time stands still. ----
+
+    internal void RunFrame()
+    {
+        while (uiNext < events.Count)
+        {
+            var e = events[uiNext++];
+            switch (e.Kind)
+            {
+                case InputEventKind.Pointer: ProcessPointer(e); break;
+                case InputEventKind.Key: ProcessKey(e.Key, e.Down); break;
+                case InputEventKind.Text: Ui.TextTyped(e.Typed!, IsKeyDown(Key.LeftShift) || IsKeyDown(Key.RightShift)); break;
+            }
+        }
+        if (runtime.Clock.TimeScale <= 0f)
+        {
+            TakeMoveEvents(double.PositiveInfinity, keepUnseenChange: false);
+            DeliverMove();
+        }
+        Compact();
+    }
+
+    private void ProcessPointer(InputEvent e)
+    {
+        var position = e.Position;
+        PointerPosition = position;
+        Ui.PointerMoved(position);
+        if (HeldStick is { } stick) stick.DragTo(position);
+
+        if (e.Down && !IsPointerDown)
+        {
+            IsPointerDown = true;
+            bool takenByUi = Ui.PointerPressed(position);
+            heldStick = e.Press!.Decide(takenByUi, this, position);
+            heldStick?.Press(position);
+        }
+        else if (!e.Down && IsPointerDown)
+        {
+            IsPointerDown = false;
+            Ui.PointerReleased(position);
+            HeldStick?.Release();
+            heldStick = null;
+        }
+    }
+
+    private void ProcessKey(Key key, bool down)
+    {
+        keys[(int)key] = down;
+        if (down) Ui.KeyPressed(key);
+    }
+
+    private void Compact()
+    {
+        int done = Math.Min(uiNext, moveNext);
+        if (done == 0) return;
+        events.RemoveRange(0, done);
+        uiNext -= done;
+        moveNext -= done;
+    }
+
+    /// <summary>The stick whose area holds the point: on the highest canvas, the latest switched on among equals.</summary>
+    private OnScreenStick? StickAt(Vector2 point)
+    {
+        OnScreenStick? best = null;
+        int bestOrder = int.MinValue;
+        foreach (var stick in sticks)
+        {
+            if (!stick.IsActiveAndEnabled || !stick.Area.Contains(point)) continue;
+            int order = CanvasOf(stick)?.SortingOrder ?? 0;
+            if (order >= bestOrder) (best, bestOrder) = (stick, order);
+        }
+        return best;
+    }
+
+    private static Canvas? CanvasOf(Component component)
+    {
+        for (var node = component.Transform; node != null; node = node.Parent)
+            if (node.GameObject.GetComponent<Canvas>() is { } canvas) return canvas;
+        return null;
+    }
+
     internal void Register(MoveInput input)
     {
         if (!moveInputs.Contains(input)) moveInputs.Add(input);
@@ -212,14 +288,108 @@ public sealed class InputSystem
     {
         sticks.Remove(stick);
         if (ReferenceEquals(heldStick, stick)) heldStick = null;
+        move.Forget(stick);
     }
 
-    private enum InputEventKind { Pointer, Key, Text }
-
-    private readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, bool Down, Key Key, string? Typed)
+    /// <summary>
+    /// Which stick, if any, a press holds: decided once, by whichever reaches the press first (the user
+    /// interface in its input stage, or the move action at a step), so both follow the same stick.
+    /// </summary>
+    private sealed class PressOwner
     {
-        public static InputEvent Pointer(Vector2 position, bool down) => new(InputEventKind.Pointer, position, down, default, null);
-        public static InputEvent KeyChange(Key key, bool down) => new(InputEventKind.Key, default, down, key, null);
-        public static InputEvent Text(string typed) => new(InputEventKind.Text, default, false, default, typed);
+        private bool decided;
+        private OnScreenStick? stick;
+
+        public OnScreenStick? Decide(bool takenByUi, InputSystem input, Vector2 point)
+        {
+            if (decided) return stick;
+            decided = true;
+            stick = takenByUi ? null : input.StickAt(point);
+            return stick;
+        }
+    }
+
+    /// <summary>The devices as the move action has played them so far: up to the latest physics step.</summary>
+    private sealed class MoveState(int keyCount)
+    {
+        private readonly bool[] keys = new bool[keyCount];
+        private OnScreenStick? stick;
+        private Vector2 origin;
+        private Vector2 pointer;
+        private bool pointerDown;
+
+        public Vector2 Gamepad { get; private set; }
+
+        public void Apply(InputEvent e, InputSystem input)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.Key:
+                    keys[(int)e.Key] = e.Down;
+                    break;
+                case InputEventKind.Gamepad:
+                    Gamepad = e.Position;
+                    break;
+                case InputEventKind.Pointer:
+                    pointer = e.Position;
+                    pointerDown = e.Down;
+                    if (e.Press is { } press)
+                    {
+                        stick = press.Decide(input.Ui.IsPointerOverUi(e.Position), input, e.Position);
+                        origin = e.Position;
+                    }
+                    else if (!e.Down)
+                    {
+                        stick = null;
+                    }
+                    break;
+            }
+        }
+
+        public bool IsPressOrRelease(InputEvent e)
+            => e.Kind == InputEventKind.Key || (e.Kind == InputEventKind.Pointer && e.Down != pointerDown);
+
+        /// <summary>The move value if the event were played now, leaving the state as it is.</summary>
+        public Vector2 ValueAfter(InputEvent e, InputSystem input)
+        {
+            var (savedStick, savedOrigin, savedPointer, savedDown, savedGamepad) = (stick, origin, pointer, pointerDown, Gamepad);
+            bool savedKey = e.Kind == InputEventKind.Key && keys[(int)e.Key];
+            // Looking ahead at a press would decide its stick; a press never stops the play.
+            if (e.Press != null) return new Vector2(float.NaN);
+            Apply(e, input);
+            var value = input.MoveValue();
+            (stick, origin, pointer, pointerDown, Gamepad) = (savedStick, savedOrigin, savedPointer, savedDown, savedGamepad);
+            if (e.Kind == InputEventKind.Key) keys[(int)e.Key] = savedKey;
+            return value;
+        }
+
+        public Vector2 Keyboard() => MoveSources.FromKeys(
+            up: keys[(int)Key.W] || keys[(int)Key.Up],
+            down: keys[(int)Key.S] || keys[(int)Key.Down],
+            left: keys[(int)Key.A] || keys[(int)Key.Left],
+            right: keys[(int)Key.D] || keys[(int)Key.Right]);
+
+        public Vector2 StickValue()
+            => stick != null && stick.IsActiveAndEnabled ? MoveSources.FromDrag(pointer - origin, stick.Radius) : Vector2.Zero;
+
+        public void Forget(OnScreenStick gone)
+        {
+            if (ReferenceEquals(stick, gone)) stick = null;
+        }
+    }
+
+    private enum InputEventKind { Pointer, Key, Text, Gamepad }
+
+    private readonly record struct InputEvent(
+        InputEventKind Kind, Vector2 Position, bool Down, Key Key, string? Typed, PressOwner? Press, double Time)
+    {
+        public static InputEvent Pointer(Vector2 position, bool down, PressOwner? press, double time)
+            => new(InputEventKind.Pointer, position, down, default, null, press, time);
+
+        public static InputEvent KeyChange(Key key, bool down, double time) => new(InputEventKind.Key, default, down, key, null, null, time);
+
+        public static InputEvent Text(string typed, double time) => new(InputEventKind.Text, default, false, default, typed, null, time);
+
+        public static InputEvent Gamepad(Vector2 value, double time) => new(InputEventKind.Gamepad, value, false, default, null, null, time);
     }
 }

@@ -25,4 +25,5 @@ public enum Key
     End,
     LeftShift,
     RightShift,
+    P,
 }

@@ -4,8 +4,9 @@ namespace RocketGame.Engine.Input;
 
 /// <summary>
 /// The move action: one 2D value inside the unit circle, y up, fed by the on-screen stick, the movement keys
-/// and the gamepad's left stick. Where several are in use the strongest wins. Its value changes only in the
-/// input stage of a frame, and <see cref="Performed"/> is raised once per change.
+/// and the gamepad's left stick. Where several are in use the strongest wins. Its value changes right before a
+/// physics step (or, while time stands still, in the input stage of a frame), at most once each time, and
+/// <see cref="Performed"/> is raised once per change.
 /// </summary>
 public sealed class MoveAction
 {
@@ -32,7 +33,7 @@ public sealed class MoveAction
 
     internal void RaisePerformed() => Performed?.Invoke(Value);
 
-    private static Vector2 Strongest(Vector2 a, Vector2 b, Vector2 c)
+    internal static Vector2 Strongest(Vector2 a, Vector2 b, Vector2 c)
     {
         var best = a;
         if (b.LengthSquared() > best.LengthSquared()) best = b;

@@ -4,7 +4,8 @@ namespace RocketGame.Engine.Input;
 
 /// <summary>
 /// Connects the move action to the components of its object that implement <see cref="IMoveReceiver"/>:
-/// each gets every new value once, in the input stage, and the zero vector when the stick is let go.
+/// each gets every new value once, right before the physics step it falls in (in the input stage while time
+/// stands still), and the zero vector when the stick is let go.
 /// Switched off, it delivers nothing; switched on again while the stick is held, it delivers the held value.
 /// Receivers that are switched off are skipped.
 /// </summary>

@@ -12,7 +12,8 @@ namespace RocketGame.Engine;
 ///   OnStart    once, before its first frame, if it is enabled then
 ///   per frame: OnPhysicsStep (0..n times, fixed 0.02 s of scaled time), OnFrame, routines, OnLateFrame
 ///   OnDisable  each time it stops being enabled on an active object (also before OnDestroyed)
-///   OnDestroyed once, at the end of the frame in which it or its object was destroyed
+///   OnDestroyed once, at the end of the frame in which it or its object was destroyed; then the
+///              subscriptions made with SubscribeUntilDestroyed end
 /// Contacts, trigger entries, application pause and quit arrive as they happen.
 /// Only callbacks a type overrides are ever called.
 /// </summary>
@@ -20,6 +21,7 @@ public abstract class Component : EngineObject
 {
     private bool enabled = true;
     private GameObject? gameObject;
+    private List<Action>? unsubscribes;
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("Component is not attached to a game object.");
 
@@ -85,9 +87,23 @@ public abstract class Component : EngineObject
     /// <summary>Runs an iterator as a routine: yield null (next frame), <see cref="WaitForSeconds"/> or <see cref="WaitUntil"/>.</summary>
     public Routine StartRoutine(IEnumerator routine) => EngineRuntime.Require().Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    /// <summary>
+    /// Subscribes now and unsubscribes once this component is destroyed, after its OnDestroyed: a subscription
+    /// made this way cannot outlive its component, whatever the component forgets.
+    /// </summary>
+    public void SubscribeUntilDestroyed(Action subscribe, Action unsubscribe)
+    {
+        if (IsDestroyed || IsDestroyPending) return;
+        subscribe();
+        (unsubscribes ??= []).Add(unsubscribe);
+    }
 
-    public void StopAllRoutines() => EngineRuntime.Require().Routines.StopAll(this);
+    internal void EndSubscriptions()
+    {
+        if (unsubscribes is not { } ending) return;
+        unsubscribes = null;
+        foreach (var unsubscribe in ending) unsubscribe();
+    }
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

@@ -199,6 +199,8 @@ internal sealed class ObjectRegistry
         foreach (var go in objects)
             foreach (var c in go.Components.ToArray())
                 if (c.IsCreated && !c.IsDestroyed && c.Callbacks.Has(CallbackSet.Destroyed)) Invoke(c, static x => x.OnDestroyed());
+        foreach (var go in objects)
+            foreach (var c in go.Components.ToArray()) Invoke(c, static x => x.EndSubscriptions());
 
         var scene = root.Scene;
         if (root.Transform.Parent == null) scene?.RemoveRoot(root);
@@ -217,6 +219,7 @@ internal sealed class ObjectRegistry
     {
         Disable(c);
         if (c.IsCreated && c.Callbacks.Has(CallbackSet.Destroyed)) Invoke(c, static x => x.OnDestroyed());
+        Invoke(c, static x => x.EndSubscriptions());
         runtime.Routines.StopAll(c);
         c.IsDestroyed = true;
         c.GameObject.RemoveComponentInstance(c);

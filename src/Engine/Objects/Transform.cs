@@ -46,8 +46,6 @@ public sealed class Transform : Component
         return null;
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
-
     public Vector3 LocalPosition
     {
         get => localPosition;

@@ -167,10 +167,6 @@ public sealed class Rigidbody : Component
     /// <summary>Static bodies and bodies outside a world count as asleep.</summary>
     public bool IsAwake => body is { } b && b.BodyType != AetherBodyType.Static && b.Awake;
 
-    public void WakeUp()
-    {
-        if (body != null && body.BodyType != AetherBodyType.Static) body.Awake = true;
-    }
 
     /// <summary>
     /// Force: acts over the next physics step only (dv = F * dt / m). Impulse: changes the velocity at once

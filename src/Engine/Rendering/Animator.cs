@@ -31,19 +31,11 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>The index of the frame shown, within the current state.</summary>
-    public int CurrentFrame => CurrentState?.FrameAt(stateTime) ?? 0;
-
-    /// <summary>Seconds of scaled time spent in the current state.</summary>
-    public float StateTime => stateTime;
-
     public void SetBool(string name, bool value) => parameters.Bools[name] = value;
 
     public bool GetBool(string name) => parameters.Bools.TryGetValue(name, out var value) && value;
 
     public void SetTrigger(string name) => parameters.Triggers.Add(name);
-
-    public void ResetTrigger(string name) => parameters.Triggers.Remove(name);
 
     /// <summary>Set and not yet used up by a state.</summary>
     public bool IsTriggerSet(string name) => parameters.Triggers.Contains(name);

@@ -5,7 +5,9 @@ namespace RocketGame.Engine.Rendering;
 /// <summary>
 /// Moves its object (the camera) toward a target group's weighted centre, and can widen or narrow the
 /// camera's view so the group's members fit. Both ease in with damping over scaled time, so the rig
-/// stands still while the time scale is 0. It runs after the frame callbacks, once targets have moved.
+/// stands still while the time scale is 0. One transform can be kept in view whatever the easing: the
+/// camera then moves at once as far as it takes to hold that transform inside the view, with a margin.
+/// It runs after the frame callbacks, once targets have moved.
 /// </summary>
 public sealed class CameraRig : Component
 {
@@ -37,6 +39,12 @@ public sealed class CameraRig : Component
 
     public float SizeDampingTime { get; set; } = 0.5f;
 
+    /// <summary>Held inside the view on the axes the rig follows, however fast it moves away from the group's centre.</summary>
+    public Transform? KeepInView { get; set; }
+
+    /// <summary>World units kept between <see cref="KeepInView"/> and the view's edges.</summary>
+    public float KeepInViewMargin { get; set; } = 3f;
+
     protected internal override void OnLateFrame()
     {
         if (Group == null || Group.IsEmpty) return;
@@ -49,14 +57,30 @@ public sealed class CameraRig : Component
             FollowY ? center.Y + Offset.Y : position.Y,
             position.Z);
         var moved = Vector3.Lerp(position, goal, Ease(dt, DampingTime));
+        var camera = Camera != null ? Camera : GetComponent<Camera>();
+        if (camera != null) moved = HoldInView(moved, camera);
         if (moved != position) Transform.Position = moved;
 
-        if (FrameMembers && (Camera != null ? Camera : GetComponent<Camera>()) is { } camera)
+        if (FrameMembers && camera != null)
         {
             float wanted = Math.Clamp(NeededSize(camera, goal), MinOrthographicSize, MathF.Max(MinOrthographicSize, MaxOrthographicSize));
             camera.OrthographicSize += (wanted - camera.OrthographicSize) * Ease(dt, SizeDampingTime);
         }
     }
+
+    /// <summary>The nearest camera position to <paramref name="cameraPosition"/> that keeps the held transform in view.</summary>
+    private Vector3 HoldInView(Vector3 cameraPosition, Camera camera)
+    {
+        if (KeepInView == null) return cameraPosition;
+        var target = KeepInView.Position;
+        float halfHeight = camera.OrthographicSize;
+        if (FollowX) cameraPosition.X = Hold(cameraPosition.X, target.X, halfHeight * camera.Aspect - KeepInViewMargin);
+        if (FollowY) cameraPosition.Y = Hold(cameraPosition.Y, target.Y, halfHeight - KeepInViewMargin);
+        return cameraPosition;
+    }
+
+    private static float Hold(float center, float target, float reach)
+        => reach <= 0f ? target : Math.Clamp(center, target - reach, target + reach);
 
     /// <summary>The half height that shows every member around where the camera is heading.</summary>
     private float NeededSize(Camera camera, Vector3 viewCenter)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketGame.Engine.UI;
 
 namespace RocketGame.Engine.Rendering;
 
@@ -19,6 +20,9 @@ public sealed class DrawList
 
     /// <summary>Half the view's height in world units (orthographic size).</summary>
     public float CameraHalfHeight { get; set; } = 5f;
+
+    /// <summary>Where the world is drawn, in canvas units; the world commands draw nowhere else.</summary>
+    public RectF CameraViewport { get; set; } = new(0, 0, 540, 960);
 
     /// <summary>World-space commands, already in drawing order (back to front).</summary>
     public List<DrawCommand> World { get; } = [];
@@ -83,28 +87,50 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
 
 /// <summary>
 /// A picture made of RGBA pixels, drawn procedurally. Hosts upload it once and cache it by reference.
-/// PixelsPerUnit decides its size in the world.
+/// PixelsPerUnit decides its size in the world. A painted sprite knows its size at once and paints its
+/// pixels when they are first read (usually when it is first drawn), so art that is never shown costs nothing.
 /// </summary>
 public sealed class Sprite
 {
+    private readonly Lazy<Color[]> pixels;
+
     public Sprite(string name, int width, int height, Color[] pixels, float pixelsPerUnit = 100f)
+        : this(name, width, height, pixelsPerUnit, new Lazy<Color[]>(pixels))
     {
         if (pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.", nameof(pixels));
+    }
+
+    /// <summary>A sprite whose pixels <paramref name="paint"/> makes on first use, on whichever thread asks first.</summary>
+    public Sprite(string name, int width, int height, Func<Color[]> paint, float pixelsPerUnit = 100f)
+        : this(name, width, height, pixelsPerUnit, new Lazy<Color[]>(() => Checked(paint(), width, height), LazyThreadSafetyMode.ExecutionAndPublication))
+    {
+    }
+
+    private Sprite(string name, int width, int height, float pixelsPerUnit, Lazy<Color[]> pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
         PixelsPerUnit = pixelsPerUnit;
+        this.pixels = pixels;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>Row-major, top row first.</summary>
-    public Color[] Pixels { get; }
+    public Color[] Pixels => pixels.Value;
     public float PixelsPerUnit { get; }
 
+    /// <summary>The pixels exist already: reading them costs nothing.</summary>
+    public bool IsPainted => pixels.IsValueCreated;
+
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    private static Color[] Checked(Color[] pixels, int width, int height)
+        => pixels.Length == width * height ? pixels : throw new InvalidOperationException("The painted pixel count does not match the size.");
 }
 
 /// <summary>Measures text for layout. The desktop host measures with its real font; headless uses an estimate.</summary>

@@ -31,8 +31,6 @@ public sealed class TargetGroup : Component
 
     public void SetWeight(int index, float weight) => values.Weights[index] = weight;
 
-    public float GetRadius(int index) => values.Radii[index];
-
     public void SetRadius(int index, float radius) => values.Radii[index] = radius;
 
     /// <summary>Appends an entry, also for a transform that already has one.</summary>
@@ -59,13 +57,6 @@ public sealed class TargetGroup : Component
         targets.RemoveAt(index);
         values.Weights.RemoveAt(index);
         values.Radii.RemoveAt(index);
-    }
-
-    public void ClearMembers()
-    {
-        targets.Clear();
-        values.Weights.Clear();
-        values.Radii.Clear();
     }
 
     /// <summary>No member has a live target with a weight above 0.</summary>

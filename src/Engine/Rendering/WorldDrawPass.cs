@@ -19,6 +19,7 @@ internal sealed class WorldDrawPass
             var p = camera.Transform.Position;
             list.CameraCenter = new Vector2(p.X, p.Y);
             list.CameraHalfHeight = camera.OrthographicSize;
+            list.CameraViewport = Camera.OnCanvas(camera.Viewport, list.CanvasSize);
             list.ClearColor = camera.BackgroundColor;
         }
 
@@ -49,7 +50,8 @@ internal sealed class WorldDrawPass
 
     private static Bounds View(DrawList list)
     {
-        float aspect = list.CanvasSize.Y > 0 ? list.CanvasSize.X / list.CanvasSize.Y : 1f;
+        var viewport = list.CameraViewport;
+        float aspect = viewport.Height > 0 ? viewport.Width / viewport.Height : 1f;
         float halfHeight = MathF.Abs(list.CameraHalfHeight);
         return new Bounds(
             new Vector3(list.CameraCenter, 0f),

@@ -33,7 +33,5 @@ public sealed class SceneCatalog
 
     public ISceneDefinition BootScene => definitions.Count > 0 ? definitions[0] : throw new InvalidOperationException("The scene catalogue is empty.");
 
-    public IReadOnlyList<ISceneDefinition> Definitions => definitions;
-
     public ISceneDefinition? Find(string name) => definitions.FirstOrDefault(d => d.Name == name);
 }

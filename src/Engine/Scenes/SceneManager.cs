@@ -24,10 +24,4 @@ public static class SceneManager
     public static int SceneCount => Scenes.Loaded.Count;
 
     public static Scene GetSceneAt(int index) => Scenes.Loaded[index];
-
-    public static event Action<Scene>? SceneLoaded
-    {
-        add => Scenes.SceneLoaded += value;
-        remove => Scenes.SceneLoaded -= value;
-    }
 }

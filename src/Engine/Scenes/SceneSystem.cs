@@ -21,18 +21,12 @@ internal sealed class SceneSystem
         loaded.Add(survivors);
     }
 
-    public event Action<Scene>? SceneLoaded;
-
     /// <summary>Where a new object lands: the scene being built, else the active scene.</summary>
     public Scene CreationTarget => building ?? active ?? survivors;
 
     public Scene ActiveScene => active ?? survivors;
 
     public IReadOnlyList<Scene> Loaded => loaded;
-
-    public Scene Survivors => survivors;
-
-    public bool HasPendingLoad => pendingLoad != null;
 
     public void RequestLoad(string name)
     {
@@ -44,7 +38,6 @@ internal sealed class SceneSystem
         pendingLoad = name;
     }
 
-    /// <summary>Carries out the load requested during the frame, if any.</summary>
     /// <summary>Loads the scene asked for during the frame, if any; true when one was loaded.</summary>
     public bool PerformPendingLoad()
     {
@@ -58,19 +51,14 @@ internal sealed class SceneSystem
     public void LoadNow(string name)
     {
         var definition = catalog.Find(name) ?? throw new ArgumentException($"There is no scene named \"{name}\".");
-        foreach (var scene in loaded.Where(s => s != survivors).ToArray())
-        {
-            scene.IsUnloading = true;
-            foreach (var root in scene.GetRootGameObjects()) runtime.Objects.DestroyHierarchy(root);
-        }
-        runtime.Objects.DrainDestroyQueue();
+        foreach (var scene in loaded)
+            if (scene != survivors) scene.IsUnloading = true;
         FinishUnloads();
 
         var fresh = new Scene(name, runtime.Physics.DefaultWorld, hasLocalPhysics: false) { IsLoaded = true };
         loaded.Add(fresh);
         active = fresh;
         Build(fresh, definition.Build);
-        SceneLoaded?.Invoke(fresh);
     }
 
     /// <summary>Runs a scene's building code with creation callbacks held until the whole scene exists.</summary>
@@ -116,17 +104,33 @@ internal sealed class SceneSystem
     {
         if (!scene.IsValid || scene == survivors) return;
         scene.IsUnloading = true;
-        foreach (var root in scene.GetRootGameObjects()) EngineObject.Destroy(root);
     }
 
-    /// <summary>Drops scenes whose unloading has been carried out.</summary>
+    /// <summary>Destroys the objects of every scene being unloaded, then drops those scenes.</summary>
     public void FinishUnloads()
     {
+        // What the destroyed objects do last may unload a further scene (the preview takes its own with it)
+        // or destroy more: go on until nothing is left.
+        bool destroyedAny;
+        do
+        {
+            destroyedAny = false;
+            foreach (var scene in loaded.ToArray())
+            {
+                if (!scene.IsUnloading) continue;
+                foreach (var root in scene.GetRootGameObjects())
+                {
+                    runtime.Objects.DestroyHierarchy(root);
+                    destroyedAny = true;
+                }
+            }
+            runtime.Objects.DrainDestroyQueue();
+        } while (destroyedAny);
+
         for (int i = loaded.Count - 1; i >= 0; i--)
         {
             var scene = loaded[i];
             if (!scene.IsUnloading) continue;
-            foreach (var root in scene.GetRootGameObjects()) runtime.Objects.DestroyHierarchy(root);
             loaded.RemoveAt(i);
             scene.IsLoaded = false;
             if (scene.HasLocalPhysics) scene.Physics.Dispose();

@@ -6,12 +6,15 @@ namespace RocketGame.Engine;
 /// </summary>
 internal static class AtomicFile
 {
+    private const string TemporaryMark = ".tmp-";
+
     /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
     public static void Write(string path, byte[] contents)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, Path.GetFileName(path) + ".tmp-" + Guid.NewGuid().ToString("N"));
+        // A name of its own, so that no other write's temporary file is ever replaced or moved.
+        var temporary = Path.Combine(folder, Path.GetFileName(path) + TemporaryMark + Guid.NewGuid().ToString("N"));
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -26,6 +29,27 @@ internal static class AtomicFile
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes of <paramref name="path"/> left when the process died mid-write.
+    /// Only for the one writer of the file, when it opens it: another writer's live temporary file would go too.
+    /// </summary>
+    public static void ClearStaleTemporaries(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath)!;
+        string[] stale;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            stale = Directory.GetFiles(folder, Path.GetFileName(fullPath) + TemporaryMark + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var file in stale) TryDelete(file);
     }
 
     /// <summary>

@@ -18,4 +18,7 @@ public static class StoredSettings
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Says what a key holds: a stored value outside the rule reads as missing (see <see cref="SettingsStore.Require"/>).</summary>
+    public static void Require(string key, SettingRule rule) => Store.Require(key, rule);
 }

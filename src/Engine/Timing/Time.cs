@@ -20,10 +20,10 @@ public static class Time
         set => Clock.TimeScale = Math.Max(0f, value);
     }
 
-    /// <summary>Scaled seconds since the engine started.</summary>
-    public static float TimeSinceStart => Clock.ScaledTime;
-
     public static float UnscaledTimeSinceStart => Clock.UnscaledTime;
+
+    /// <summary>The scaled time the physics steps have covered: the number of steps run times the fixed step.</summary>
+    public static float FixedTime => Clock.FixedTime;
 
     public static int FrameCount => Clock.FrameCount;
 }

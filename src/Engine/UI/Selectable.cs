@@ -58,8 +58,6 @@ public abstract class Selectable : Component
     /// <summary>Interactable, enabled and on an active object.</summary>
     public bool IsInteractable => interactable && IsActiveAndEnabled;
 
-    public bool IsPointerInside => pointerInside;
-
     /// <summary>A press began on this control and has not been released yet.</summary>
     public bool IsPointerDown => pointerDown;
 

@@ -14,10 +14,10 @@ public static class UiControls
     public static Button CreateButton(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         Color background, Color textColor, float fontSize = 28)
     {
-        var go = Child(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
+        var go = CreateChild(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
         go.AddComponent<Image>().Color = background;
         var button = go.AddComponent<Button>();
-        Label(go, "Text", text, fontSize, textColor, TextAlignment.Center);
+        CreateLabel(go, "Text", text, fontSize, textColor, TextAlignment.Center);
         return button;
     }
 
@@ -25,22 +25,22 @@ public static class UiControls
     public static Toggle CreateToggle(GameObject parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
         Color box, Color check, Color textColor, bool isOn = false, float fontSize = 28)
     {
-        var go = Child(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
+        var go = CreateChild(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
         var toggle = go.AddComponent<Toggle>();
 
         float side = size.Y;
-        var background = Child(go, "Background");
+        var background = CreateChild(go, "Background");
         background.AddComponent<UIRect>().Place(new Vector2(0f, 0.5f), new Vector2(side / 2, 0), new Vector2(side, side));
         var boxImage = background.AddComponent<Image>();
         boxImage.Color = box;
 
-        var mark = Child(background, "Checkmark");
+        var mark = CreateChild(background, "Checkmark");
         mark.AddComponent<UIRect>().Stretch(side * 0.2f);
         var markImage = mark.AddComponent<Image>();
         markImage.Color = check;
         markImage.RaycastTarget = false;
 
-        var text = Label(go, "Label", label, fontSize, textColor, TextAlignment.Left);
+        var text = CreateLabel(go, "Label", label, fontSize, textColor, TextAlignment.Left);
         var textRect = text.GetComponent<UIRect>()!;
         textRect.AnchorMin = Vector2.Zero;
         textRect.AnchorMax = Vector2.One;
@@ -59,11 +59,11 @@ public static class UiControls
     public static Slider CreateSlider(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
         Color track, Color fill, Color handle, float min = 0f, float max = 1f, float value = 1f)
     {
-        var go = Child(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
+        var go = CreateChild(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
         go.AddComponent<Image>().Color = track;
         var slider = go.AddComponent<Slider>();
 
-        var fillGo = Child(go, "Fill");
+        var fillGo = CreateChild(go, "Fill");
         var fillRect = fillGo.AddComponent<UIRect>();
         fillRect.AnchorMin = Vector2.Zero;
         fillRect.AnchorMax = Vector2.One;
@@ -72,7 +72,7 @@ public static class UiControls
         fillImage.Color = fill;
         fillImage.RaycastTarget = false;
 
-        var handleGo = Child(go, "Handle");
+        var handleGo = CreateChild(go, "Handle");
         var handleRect = handleGo.AddComponent<UIRect>();
         handleRect.AnchorMin = new Vector2(0f, 0.5f);
         handleRect.AnchorMax = new Vector2(0f, 0.5f);
@@ -93,14 +93,14 @@ public static class UiControls
     public static InputField CreateInputField(GameObject parent, string name, string placeholder, Vector2 anchor, Vector2 position, Vector2 size,
         Color background, Color textColor, Color placeholderColor, InputContentType contentType = InputContentType.Standard, float fontSize = 28)
     {
-        var go = Child(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
+        var go = CreateChild(parent, name).AddComponent<UIRect>().Place(anchor, position, size).GameObject;
         go.AddComponent<Image>().Color = background;
         var field = go.AddComponent<InputField>();
         float inset = MathF.Min(16f, size.Y * 0.25f);
 
-        var hint = Label(go, "Placeholder", placeholder, fontSize, placeholderColor, TextAlignment.Left);
+        var hint = CreateLabel(go, "Placeholder", placeholder, fontSize, placeholderColor, TextAlignment.Left);
         hint.GetComponent<UIRect>()!.Stretch(inset);
-        var text = Label(go, "Text", "", fontSize, textColor, TextAlignment.Left);
+        var text = CreateLabel(go, "Text", "", fontSize, textColor, TextAlignment.Left);
         text.GetComponent<UIRect>()!.Stretch(inset);
 
         field.ContentType = contentType;
@@ -112,7 +112,7 @@ public static class UiControls
     /// <summary>The on-screen stick over the lower part of the canvas (below the controls that usually sit at the top).</summary>
     public static OnScreenStick CreateStick(GameObject canvas, string name, float radius = 90f, float areaTop = OnScreenStick.DefaultAreaTop)
     {
-        var go = Child(canvas, name);
+        var go = CreateChild(canvas, name);
         var rect = go.AddComponent<UIRect>();
         rect.AnchorMin = new Vector2(0f, areaTop);
         rect.AnchorMax = Vector2.One;
@@ -122,16 +122,19 @@ public static class UiControls
         return stick;
     }
 
-    private static GameObject Child(GameObject parent, string name)
+    /// <summary>An empty object under a parent, placed in the parent's space.</summary>
+    public static GameObject CreateChild(GameObject parent, string name)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, worldPositionStays: false);
         return go;
     }
 
-    private static TextLabel Label(GameObject parent, string name, string text, float fontSize, Color color, TextAlignment alignment)
+    /// <summary>A text that fills its parent.</summary>
+    public static TextLabel CreateLabel(GameObject parent, string name, string text, float fontSize, Color color,
+        TextAlignment alignment = TextAlignment.Center)
     {
-        var go = Child(parent, name);
+        var go = CreateChild(parent, name);
         go.AddComponent<UIRect>().Stretch();
         var label = go.AddComponent<TextLabel>();
         label.Text = text;

@@ -25,8 +25,6 @@ public sealed class UiEventSystem
 
     public static UiEventSystem Current => EngineRuntime.Require().Input.Ui;
 
-    public Selectable? Hovered => Live(hovered);
-
     /// <summary>The control that took the press now held, if a control took it.</summary>
     public Selectable? Pressed => Live(pressed);
 

@@ -12,6 +12,8 @@ public sealed class BootScene : ISceneDefinition
 
     public void Build()
     {
+        StoredSettingRules.Register(GameAssets.PlayerPrefs);
+
         var gameManager = new GameObject("GameManager");
         gameManager.AddComponent<GameManager>();
 

@@ -25,7 +25,8 @@ public sealed class GameScene : ISceneDefinition
         column.nbPlanetInstanciate = 3;
         column.originPoint = second.Transform;
 
-        FlightPart.Create(manager.Transform, column.Planets, origin, second, new Vector3(0, 3, 0));
+        var flight = FlightPart.Create(manager.Transform, column.Planets, origin, second, new Vector3(0, 3, 0));
+        CameraPart.EndAboveBanner(flight.Camera);
         new GameObject("AdmobDisplayBanner").AddComponent<AdmobDisplayBanner>().admobConstants = Constants.GameAssets.Admob;
         new GameObject("FirebaseLogEvents").AddComponent<FirebaseLogEvents>();
     }

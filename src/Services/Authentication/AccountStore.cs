@@ -9,6 +9,12 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
 {
     private const int MinimumPasswordLength = 6;
 
+    private readonly MailQueue resetMails = new(message =>
+    {
+        if (options.Warning is { } warning) warning(message);
+        else System.Diagnostics.Trace.TraceWarning(message);
+    });
+
     private DateTimeOffset Now => options.Clock.GetUtcNow();
 
     public (AuthUser User, string Token) CreateAnonymous()
@@ -16,8 +22,12 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         lock (db.Gate)
         {
             var id = SecretTokens.NewId(28);
+            // A user is never stored without its sign-in.
+            using var transaction = db.BeginTransaction();
             db.Execute("INSERT INTO users (id, created_at) VALUES ($id, $now);", ("$id", id), ("$now", UtcText.Format(Now)));
-            return (new AuthUser(id, null, false), IssueToken(id));
+            var token = IssueToken(id);
+            transaction.Commit();
+            return (new AuthUser(id, null, false), token);
         }
     }
 
@@ -89,6 +99,11 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
                 ("$hash", SecretTokens.Digest(token)));
     }
 
+    public bool IsVerified(string userId)
+    {
+        lock (db.Gate) return db.Scalar<long>("SELECT email_verified FROM users WHERE id = $id;", ("$id", userId)) != 0;
+    }
+
     public void SendVerification(string? token)
     {
         lock (db.Gate)
@@ -99,15 +114,24 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         }
     }
 
-    /// <summary>Sends a reset link when the address has an account; says nothing either way, so addresses cannot be probed.</summary>
+    /// <summary>
+    /// Sends a reset link when the address has an account, and says nothing either way: the answer comes before
+    /// the address is even looked up, so neither its content nor its time tells whether an account exists.
+    /// </summary>
     public void SendPasswordReset(string email)
     {
         CheckEmail(email);
-        lock (db.Gate)
+        resetMails.Post(() =>
         {
-            if (FindByEmail(email) is { Email: { } address } user) SendLink(user.UserId, address, ActionPurpose.ResetPassword);
-        }
+            lock (db.Gate)
+            {
+                if (FindByEmail(email) is { Email: { } address } user) SendLink(user.UserId, address, ActionPurpose.ResetPassword);
+            }
+        });
     }
+
+    /// <summary>Waits until the reset mails asked for so far are in the outbox (or have failed).</summary>
+    public void WaitForResetMails() => resetMails.WaitUntilSent();
 
     /// <summary>Carries out a link from an e-mail of the kind expected: verifies the address, or sets the new password.</summary>
     public string OpenLink(ActionLink link, ActionPurpose expected, string? newPassword = null)
@@ -122,9 +146,10 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
             var now = UtcText.Format(Now);
             using var transaction = db.BeginTransaction();
             // The backend file may be shared by more than one process: only the one whose update takes the link uses it.
-            if (db.Execute("""
+            if (db.Execute($"""
                     UPDATE action_tokens SET used_at = $now
-                    WHERE token_hash = $hash AND purpose = $purpose AND used_at IS NULL AND expires_at > $now;
+                    WHERE token_hash = $hash AND purpose = $purpose AND used_at IS NULL AND expires_at > $now
+                      AND NOT ({ReplacedReset});
                     """, ("$now", now), ("$hash", hash), ("$purpose", link.Purpose.ToString())) != 1)
                 throw WhyRefused(hash, link.Purpose);
             string userId, email;
@@ -162,13 +187,27 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
             : "That is a password-reset link, not an e-mail verification link; nothing was changed.");
     }
 
+    /// <summary>
+    /// True for a reset link of <c>action_tokens</c> that a newer one of its account has replaced. Only the newest
+    /// reset link of an account works: a newer reset revokes the older links, and so does every password change,
+    /// since the only way to change a password is the newest link, whose use ends it too. Row ids grow with
+    /// each link sent.
+    /// </summary>
+    private const string ReplacedReset = """
+        action_tokens.purpose = 'ResetPassword' AND EXISTS (
+            SELECT 1 FROM action_tokens AS newer
+            WHERE newer.user_id = action_tokens.user_id AND newer.purpose = action_tokens.purpose AND newer.rowid > action_tokens.rowid)
+        """;
+
     private AuthException WhyRefused(byte[] hash, ActionPurpose purpose)
     {
-        using var command = db.Command("SELECT used_at FROM action_tokens WHERE token_hash = $hash AND purpose = $purpose;",
+        using var command = db.Command($"SELECT used_at, {ReplacedReset} FROM action_tokens WHERE token_hash = $hash AND purpose = $purpose;",
             ("$hash", hash), ("$purpose", purpose.ToString()));
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return new AuthException(AuthError.InvalidActionLink, "This link is not valid.");
         if (!reader.IsDBNull(0)) return new AuthException(AuthError.UsedActionLink, "This link has already been used.");
+        if (reader.GetInt64(1) != 0)
+            return new AuthException(AuthError.RevokedActionLink, "This link no longer works: a newer one has been sent, or the password has been changed since.");
         return new AuthException(AuthError.ExpiredActionLink, "This link has expired.");
     }
 

@@ -17,6 +17,8 @@ public enum AuthError
     InvalidActionLink,
     ExpiredActionLink,
     UsedActionLink,
+    /// <summary>A newer reset link of the account, or a password change since, has replaced it.</summary>
+    RevokedActionLink,
     /// <summary>A sign-in or sign-out made on this device while the request ran came first; the request's sign-in was ended.</summary>
     Superseded,
 }

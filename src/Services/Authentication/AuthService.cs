@@ -28,9 +28,6 @@ public sealed class AuthService
 
     private SignedIn? Current => Volatile.Read(ref signedIn);
 
-    /// <summary>Raised on the thread that changed the user, after the change.</summary>
-    public event Action<AuthUser?>? CurrentUserChanged;
-
     public Task<AuthUser> SignInAnonymouslyAsync()
     {
         var basis = Current;
@@ -86,7 +83,7 @@ public sealed class AuthService
             catch (AuthException ex) when (ex.AuthError == AuthError.UserTokenExpired && current != null)
             {
                 // The backend has ended this sign-in: keeping it would only fail again at every launch.
-                if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, null, current), current)) Changed(null);
+                if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, null, current), current)) Changed();
                 throw;
             }
             Refresh(current!, user);
@@ -99,7 +96,7 @@ public sealed class AuthService
     {
         var previous = Current;
         if (previous == null || !ReferenceEquals(Interlocked.CompareExchange(ref signedIn, null, previous), previous)) return;
-        Changed(null);
+        Changed();
         try { client.Backend.Accounts.SignOut(previous.Token); }
         catch (ObjectDisposedException) { }
     }
@@ -107,7 +104,7 @@ public sealed class AuthService
     /// <summary>Newer data for the same sign-in; ignored when the device has signed in or out meanwhile.</summary>
     private void Refresh(SignedIn basis, AuthUser user)
     {
-        if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) Changed(user);
+        if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) Changed();
     }
 
     /// <summary>
@@ -118,17 +115,16 @@ public sealed class AuthService
     {
         if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, next, basis), basis))
         {
-            Changed(next.User);
+            Changed();
             return;
         }
         client.Backend.Accounts.SignOut(next.Token);
         throw new AuthException(AuthError.Superseded, "Another sign-in or sign-out on this device came first; this sign-in was undone.");
     }
 
-    private void Changed(AuthUser? user)
+    private void Changed()
     {
         // Whatever is current when the file is written is what gets kept, whichever change got here first.
         device.Write(() => Current is { } now ? (now.User, now.Token) : null);
-        CurrentUserChanged?.Invoke(user);
     }
 }

@@ -7,10 +7,13 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
 {
     private sealed record Kept(string UserId, string? Email, bool Verified, string Token);
 
+    private const string TemporaryMark = ".tmp-";
+
     private readonly object gate = new();
 
     public (AuthUser User, string Token)? Load()
     {
+        ClearStaleTemporaries();
         if (!File.Exists(path)) return null;
         try
         {
@@ -34,16 +37,44 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
 
     private void Save(AuthUser user, string token)
     {
-        var temporary = path + ".tmp";
+        // A name of its own: no other write's temporary file is ever replaced or moved away under it.
+        var temporary = path + TemporaryMark + Guid.NewGuid().ToString("N");
         // The token signs the player in: only the player's own account may read it.
-        File.Delete(temporary);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var stream = new FileStream(temporary, options))
+        try
         {
-            JsonSerializer.Serialize(stream, new Kept(user.UserId, user.Email, user.IsEmailVerified, token));
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, options))
+            {
+                JsonSerializer.Serialize(stream, new Kept(user.UserId, user.Email, user.IsEmailVerified, token));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>What writes killed mid-way left beside the file; this is its one writer, since the game locks its data folder.</summary>
+    private void ClearStaleTemporaries()
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var stale in Directory.GetFiles(folder, Path.GetFileName(path) + TemporaryMark + "*")) TryDelete(stale);
+            // The name every write used before each had its own.
+            TryDelete(path + ".tmp");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -26,9 +26,12 @@ public sealed class BackendAdmin : IDisposable
 
     public string OutboxFolder => backend.OutboxFolder;
 
-    /// <summary>The e-mails sent so far, oldest first.</summary>
+    /// <summary>The e-mails sent so far, oldest first, the ones that this process has asked for included.</summary>
     public IReadOnlyList<string> OutboxFiles()
-        => Directory.Exists(OutboxFolder) ? Directory.GetFiles(OutboxFolder, "*.eml").Order(StringComparer.Ordinal).ToArray() : [];
+    {
+        backend.Accounts.WaitForResetMails();
+        return Directory.Exists(OutboxFolder) ? Directory.GetFiles(OutboxFolder, "*.eml").Order(StringComparer.Ordinal).ToArray() : [];
+    }
 
     /// <summary>The action link inside an e-mail, or nothing.</summary>
     public static string? LinkIn(string emlPath)

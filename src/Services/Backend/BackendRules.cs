@@ -20,9 +20,26 @@ internal static class BackendRules
         _ => false,
     };
 
-    public static bool MaySet(string? userId, string collection, string id)
-        => collection == PlayerInformation && userId != null && userId == id;
+    /// <summary>A player record belongs to a verified player, who alone writes it.</summary>
+    public static bool MaySet(string? userId, bool verified, string collection, string id)
+        => collection == PlayerInformation && userId != null && userId == id && verified;
 
     /// <summary>Statistics are added, never read back, changed or removed by a client.</summary>
     public static bool MayAdd(string? userId, string collection) => collection == PlayerStatistics;
+
+    /// <summary>
+    /// Every write, the operator's too, must fit its collection's layout (<see cref="FieldRules"/>); a refused
+    /// write stores nothing.
+    /// </summary>
+    public static void CheckFields(string collection, IReadOnlyDictionary<string, object?> fields)
+    {
+        if (FieldRules.Problem(collection, fields) is { } problem)
+            throw new ServiceException(ServiceError.InvalidArgument, $"The document was not stored: {problem}.");
+    }
+
+    public static void CheckSize(string encoded)
+    {
+        if (FieldRules.SizeProblem(encoded) is { } problem)
+            throw new ServiceException(ServiceError.InvalidArgument, $"The document was not stored: {problem}.");
+    }
 }

@@ -66,8 +66,22 @@ internal sealed class BackendServer : IDisposable
     {
         lock (Database.Gate)
         {
-            Refuse(!BackendRules.MaySet(Accounts.UserIdFor(token), collection, id), "write", collection, id);
-            return Commit(collection, id, fields);
+            var userId = Accounts.UserIdFor(token);
+            Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
+            return InOneTransaction(changed => Commit(changed, collection, id, fields));
+        }
+    }
+
+    /// <summary>A set that only makes a missing document: one already stored, readable or not, stays as it is.</summary>
+    public StoredDocument Create(string? token, string collection, string id, IReadOnlyDictionary<string, object?> fields)
+    {
+        lock (Database.Gate)
+        {
+            var userId = Accounts.UserIdFor(token);
+            Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
+            if (Documents.Exists(collection, id))
+                throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.");
+            return InOneTransaction(changed => Commit(changed, collection, id, fields));
         }
     }
 
@@ -77,7 +91,7 @@ internal sealed class BackendServer : IDisposable
         {
             var userId = Accounts.UserIdFor(token);
             Refuse(!BackendRules.MayAdd(userId, collection), "add to", collection, null);
-            return AddAs(session, userId, collection, fields);
+            return InOneTransaction(changed => AddAs(changed, session, userId, collection, fields));
         }
     }
 
@@ -111,9 +125,9 @@ internal sealed class BackendServer : IDisposable
     {
         lock (Database.Gate)
         {
-            if (collection == BackendRules.PlayerStatistics && !Documents.Exists(collection, id))
-                return AddAs(OpenSession(null), null, collection, fields, id);
-            return Commit(collection, id, fields);
+            return InOneTransaction(changed => collection == BackendRules.PlayerStatistics && !Documents.Exists(collection, id)
+                ? AddAs(changed, OpenSession(null), null, collection, fields, id)
+                : Commit(changed, collection, id, fields));
         }
     }
 
@@ -139,10 +153,27 @@ internal sealed class BackendServer : IDisposable
         }
     }
 
-    private StoredDocument AddAs(string session, string? userId, string collection, IReadOnlyDictionary<string, object?> fields, string? id = null)
+    /// <summary>
+    /// One request, one transaction: its write and every job it sets off commit together or not at all, and
+    /// listeners hear of the documents changed only once they are committed, in the order they changed.
+    /// </summary>
+    private StoredDocument InOneTransaction(Func<List<StoredDocument>, StoredDocument> request)
+    {
+        var changed = new List<StoredDocument>();
+        StoredDocument result;
+        using (var transaction = Database.BeginTransaction())
+        {
+            result = request(changed);
+            transaction.Commit();
+        }
+        foreach (var document in changed) Publish(document);
+        return result;
+    }
+
+    private StoredDocument AddAs(List<StoredDocument> changed, string session, string? userId, string collection, IReadOnlyDictionary<string, object?> fields, string? id = null)
     {
         id ??= SecretTokens.NewId();
-        var stored = Commit(collection, id, fields, runJobs: false);
+        var stored = Commit(changed, collection, id, fields, runJobs: false);
         if (collection == BackendRules.PlayerStatistics)
         {
             // The document carries no identity; the backend keeps who sent it so that a run is counted once.
@@ -150,41 +181,47 @@ internal sealed class BackendServer : IDisposable
                 INSERT INTO statistics_uploads (document_id, session_id, user_id, runs, uploaded_at)
                 VALUES ($document, $session, $user, $runs, $now);
                 """, ("$document", id), ("$session", session), ("$user", userId),
-                ("$runs", stored.Fields.GetValueOrDefault("NumbOfRuns") as long? ?? 0), ("$now", UtcText.Format(stored.UpdateTime)));
+                ("$runs", RunsOf(stored)), ("$now", UtcText.Format(stored.UpdateTime)));
+            changed.Add(StatisticsJob.Run(Database, Documents, Now, Warn));
         }
-        RunJobsAfter(collection);
         return stored;
     }
 
-    private StoredDocument Commit(string collection, string id, IReadOnlyDictionary<string, object?> fields, bool runJobs = true)
+    /// <summary>A client's or the operator's write: checked against the collection's layout, then stored with the jobs it sets off.</summary>
+    private StoredDocument Commit(List<StoredDocument> changed, string collection, string id, IReadOnlyDictionary<string, object?> fields, bool runJobs = true)
     {
+        BackendRules.CheckFields(collection, fields);
         var commitTime = Now;
-        foreach (var reset in LeaderboardJob.ResetEndedPeriods(Documents, commitTime)) Publish(reset);
         var resolved = FieldCodec.ResolveServerTimestamps(fields, Timestamp.FromDateTimeOffset(commitTime));
+        BackendRules.CheckSize(FieldCodec.Encode(resolved));
+        changed.AddRange(LeaderboardJob.ResetEndedPeriods(Database, Documents, commitTime, Warn));
         var stored = Documents.Put(collection, id, resolved, commitTime);
-        feed.Publish(collection, id, stored.Fields);
-        if (runJobs) RunJobsAfter(collection);
+        changed.Add(stored);
+        if (!runJobs) return stored;
+        if (collection == BackendRules.PlayerStatistics) changed.Add(StatisticsJob.Restate(Database, Documents, id, RunsOf(stored), Now, Warn));
+        else if (collection == BackendRules.PlayerInformation) changed.Add(LeaderboardJob.Run(Database, Documents, Now, Warn));
         return stored;
     }
 
-    private void RunJobsAfter(string collection)
-    {
-        if (collection == BackendRules.PlayerStatistics) Publish(StatisticsJob.Run(Database, Documents, Now));
-        else if (collection == BackendRules.PlayerInformation) Publish(LeaderboardJob.Run(Documents, Now));
-    }
+    private static long RunsOf(StoredDocument upload) => upload.Fields.GetValueOrDefault(BackendSchema.NumbOfRuns) as long? ?? 0;
 
     /// <summary>A backend comes with its global statistics and leaderboard; the leaderboard's day and week move on.</summary>
     private void Deploy()
     {
         lock (Database.Gate)
         {
-            // Made again when missing or unreadable: the game's start waits for it.
-            if (Documents.Get(BackendRules.GameStatistics, BackendRules.GameStatsDocument) is null)
-                StatisticsJob.Run(Database, Documents, Now);
-            LeaderboardJob.ResetEndedPeriods(Documents, Now);
-            LeaderboardJob.Run(Documents, Now);
+            using var transaction = Database.BeginTransaction();
+            // A file from before the running totals has its uploads folded in once, here; global statistics
+            // that cannot be read are made again, since the game's start waits for them.
+            if (Documents.Get(BackendRules.GameStatistics, BackendRules.GameStatsDocument) is null || StatisticsJob.HasUncounted(Database))
+                StatisticsJob.Run(Database, Documents, Now, Warn);
+            LeaderboardJob.ResetEndedPeriods(Database, Documents, Now, Warn);
+            LeaderboardJob.Run(Database, Documents, Now, Warn);
+            transaction.Commit();
         }
     }
+
+    private void Warn(string message) => options.Warn(message);
 
     private void Publish(StoredDocument document) => feed.Publish(document.Collection, document.Id, document.Fields);
 
@@ -197,6 +234,7 @@ internal sealed class BackendServer : IDisposable
     /// <summary>Waits for the request under way; later requests fail.</summary>
     public void Dispose()
     {
+        Accounts.WaitForResetMails();
         lock (Database.Gate)
         {
             otherProcesses.Dispose();

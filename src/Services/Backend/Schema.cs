@@ -2,7 +2,9 @@ namespace RocketGame.Services.Backend;
 
 internal static class Schema
 {
-    public const string Create = """
+    public static readonly string Create = Tables + StatisticsTotals + PlayerBests.Indexes;
+
+    private const string Tables = """
         CREATE TABLE IF NOT EXISTS users (
             id TEXT PRIMARY KEY,
             email TEXT,
@@ -47,6 +49,7 @@ internal static class Schema
             runs INTEGER NOT NULL,
             uploaded_at TEXT NOT NULL
         );
+        CREATE INDEX IF NOT EXISTS statistics_uploads_by_session ON statistics_uploads (session_id, runs DESC, seq DESC);
         CREATE TABLE IF NOT EXISTS analytics_events (
             seq INTEGER PRIMARY KEY AUTOINCREMENT,
             session_id TEXT NOT NULL,
@@ -54,5 +57,31 @@ internal static class Schema
             name TEXT NOT NULL,
             logged_at TEXT NOT NULL
         );
+        """;
+
+    /// <summary>
+    /// The global statistics kept as running totals, updated in the transaction of each upload: which upload of
+    /// each client session is counted (with what it added, to take back exactly), the sum per final score with
+    /// the number of counted uploads holding it, and the total of runs with the last upload folded in.
+    /// </summary>
+    private const string StatisticsTotals = """
+        CREATE TABLE IF NOT EXISTS statistics_counted (
+            session_id TEXT PRIMARY KEY,
+            upload_seq INTEGER NOT NULL,
+            runs INTEGER NOT NULL,
+            ended_at TEXT NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS statistics_ended_at (
+            score TEXT PRIMARY KEY,
+            runs INTEGER NOT NULL,
+            uploads INTEGER NOT NULL
+        );
+        CREATE TABLE IF NOT EXISTS statistics_summary (
+            id INTEGER PRIMARY KEY CHECK (id = 1),
+            runs INTEGER NOT NULL,
+            counted_through INTEGER NOT NULL
+        );
+        INSERT OR IGNORE INTO statistics_summary (id, runs, counted_through) VALUES (1, 0, 0);
+
         """;
 }

@@ -32,6 +32,18 @@ public sealed class DocumentReference
         return write;
     }
 
+    /// <summary>
+    /// Makes the document from the record only when none is stored; otherwise the task faults with
+    /// <see cref="ServiceError.AlreadyExists"/> and the stored one stays. No local echo: a create that turns
+    /// out refused must not have shown its record as the document meanwhile.
+    /// </summary>
+    public Task CreateAsync(object record)
+    {
+        var fields = RecordConverter.ToFields(record);
+        var token = Client.Token();
+        return Client.Run(ServiceRequest.CreateDocument, () => { Client.Backend.Create(token, Collection, Id, fields); });
+    }
+
     public Task<DocumentSnapshot> GetSnapshotAsync()
     {
         var token = Client.Token();

@@ -11,6 +11,7 @@ public enum ServiceRequest
     SendPasswordReset,
     Reload,
     SetDocument,
+    CreateDocument,
     AddDocument,
     GetDocument,
     Listen,

@@ -89,8 +89,11 @@ public sealed class ConsentFormTests : IDisposable
 
         var above = game.DrawnAboveTheGame();
         Assert.Contains(above, c => c.Kind == DrawKind.Rect && c.Color == ConsentScreen.Backdrop);
-        var texts = above.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToList();
-        Assert.Superset(new HashSet<string?> { ConsentScreen.Title, ConsentScreen.Text, ConsentScreen.ConsentText, ConsentScreen.DoNotConsentText }, texts.ToHashSet());
+        // A text is drawn a line at a command, wrapped where its rectangle needs it.
+        static string Words(IEnumerable<string?> texts) => string.Join(" ", texts.SelectMany(t => (t ?? "").Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+        var drawn = Words(above.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text));
+        foreach (var text in new[] { ConsentScreen.Title, ConsentScreen.Text, ConsentScreen.ConsentText, ConsentScreen.DoNotConsentText })
+            Assert.Contains(Words([text]), drawn);
 
         game.Host.TapAt(new Vector2(270, 40));
         game.Host.TapAt(new Vector2(270, 900));

@@ -22,6 +22,10 @@ public static class GameExecutable
 
     public static GameRun Run(TimeSpan timeout, params string[] arguments) => Start(AssemblyPath, timeout, arguments);
 
+    /// <summary>Starts the game and returns at once: for several copies at the same time.</summary>
+    public static Task<GameRun> RunAsync(params string[] arguments)
+        => Task.Factory.StartNew(() => Run(arguments), TaskCreationOptions.LongRunning);
+
     /// <summary>The same window on one of the tests' own scenes (see <see cref="TestSceneHost"/>), with the game's flags.</summary>
     public static GameRun RunTestScene(string scene, params string[] arguments)
         => Start(typeof(TestSceneHost).Assembly.Location, DefaultTimeout, [TestSceneHost.SceneFlag, scene, .. arguments]);

@@ -24,6 +24,29 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_source_of_a_clip_still_being_made_is_silent_and_starts_at_its_beginning_once_it_exists()
+    {
+        using var made = new ManualResetEventSlim();
+        var clip = AudioClip.MadeInBackground("ramp", () =>
+        {
+            made.Wait(TimeSpan.FromSeconds(5));
+            return AudioRig.Ramp();
+        });
+        using var rig = AudioRig.Start(clip);
+        rig.Source.Play();
+
+        Assert.False(clip.IsReady);
+        Assert.All(rig.MixLeft(30), s => Assert.Equal(0f, s));
+        Assert.True(rig.Source.IsPlaying);
+        Assert.Equal(0f, rig.Source.PlaybackPosition);
+
+        made.Set();
+        Assert.Equal(AudioRig.Length, clip.FrameCount);
+        Assert.True(clip.IsReady);
+        Assert.Equal([0f, Step, 2 * Step], rig.MixLeft(3));
+    }
+
+    [Fact]
     public void Stop_goes_back_to_the_start_and_play_always_starts_from_it()
     {
         using var rig = AudioRig.Start(AudioRig.Ramp());

@@ -25,6 +25,8 @@ public class MoveActionTests
             rocket = go.AddComponent<MoveJournal>();
             go.AddComponent<MoveInput>();
         });
+        // One physics step a frame: each helper's change reaches the rocket in the frame it is fed.
+        host.FrameTime = Time.FixedDeltaTime;
         host.Advance();
         return (host, rocket!);
     }
@@ -177,7 +179,44 @@ public class MoveActionTests
         Assert.Empty(rocket.Values);
 
         host.Type("\r");
+        host.Advance();   // the field lets go in the input stage, after the frame's step
         Assert.Equal([Vector2.UnitY], rocket.Values);
+    }
+
+    [Fact]
+    public void Changes_between_two_steps_reach_the_receiver_once_with_the_latest_value_and_a_tap_quicker_than_a_step_still_counts()
+    {
+        var (host, rocket) = StickScene();
+        using var _ = host;
+        var input = host.Runtime.Input;
+        double step = Time.FixedDeltaTime;
+        // The scene's frames are one step long, so a step falls due at each frame's end.
+        double t = input.Now;
+
+        input.SetPointer(Centre, true, t + 0.1 * step);
+        input.SetPointer(Centre + new Vector2(30, 0), true, t + 0.4 * step);
+        input.SetPointer(Centre + new Vector2(60, 0), true, t + 0.7 * step);
+        host.Advance();
+        AssertNear(new Vector2(60 / Radius, 0), Assert.Single(rocket.Values));
+
+        input.SetPointer(Centre + new Vector2(60, 0), false, t + 1.2 * step);
+        input.SetKey(Key.W, true, t + 1.5 * step);
+        input.SetKey(Key.W, false, t + 1.6 * step);
+        host.Advance(4);
+        Assert.Equal([Vector2.Zero, Vector2.UnitY, Vector2.Zero], rocket.Values.Skip(1));
+    }
+
+    [Fact]
+    public void While_time_stands_still_the_value_reaches_the_receiver_in_the_frame_it_is_fed()
+    {
+        var (host, rocket) = StickScene();
+        using var _ = host;
+        Time.TimeScale = 0;
+
+        host.HoldKey(Key.D);
+        Assert.Equal([Vector2.UnitX], rocket.Values);
+        host.HoldKey(Key.W);
+        Assert.Equal(2, rocket.Values.Count);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using RocketGame.Engine.Hosting;
 using RocketGame.Engine.Rendering;
+using RocketGame.Engine.UI;
 
 namespace RocketGame.Engine.Tests.Rendering;
 
@@ -114,5 +115,39 @@ public sealed class CameraRigTests : IDisposable
         group.SetWeight(1, 0f);
         host.AdvanceSeconds(2f);
         Assert.Equal(3f, camera.OrthographicSize, 2);
+    }
+
+    [Theory]
+    [InlineData(-40f, -40f + 5f - 2f)]   // a fall far below the group: the camera's bottom edge stays 2 under it
+    [InlineData(40f, 40f - 5f + 2f)]     // and a climb far above it
+    [InlineData(1f, 0f)]                 // within reach the camera keeps its own easing (it starts on the group)
+    public void The_held_transform_stays_in_view_with_its_margin_in_the_same_frame(float targetY, float cameraY)
+    {
+        rig.DampingTime = 10f;
+        camera.OrthographicSize = 5f;
+        group.AddMember(Target("Planet", 0, 0), 1f, 0f);
+        var rocket = Target("Rocket", 2, 0);
+        rig.KeepInView = rocket;
+        rig.KeepInViewMargin = 2f;
+        host.Advance();
+
+        rocket.Position = new Vector3(2, targetY, 0);
+        host.Advance();
+
+        Assert.Equal(cameraY, rig.Transform.Position.Y, 1);
+        Assert.Equal(0f, rig.Transform.Position.X);
+        Assert.True(camera.ViewBounds.Contains2D(new Vector2(2, targetY)));
+    }
+
+    [Fact]
+    public void A_viewport_that_leaves_the_bottom_to_a_banner_keeps_the_size_and_widens_the_view()
+    {
+        camera.OrthographicSize = 10f;
+        var full = camera.ViewBounds;
+        camera.Viewport = new RectF(0, 0, 1, 0.75f);
+
+        Assert.Equal(full.Extents.Y, camera.ViewBounds.Extents.Y);
+        Assert.Equal(full.Extents.X / 0.75f, camera.ViewBounds.Extents.X, 3);
+        Assert.Equal(new RectF(0, 0, 540, 720), camera.ViewportOnCanvas);
     }
 }

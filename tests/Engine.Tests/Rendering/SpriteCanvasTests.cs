@@ -94,4 +94,25 @@ public sealed class SpriteCanvasTests
         Assert.Equal(new Vector2(2, 1), sprite.WorldSize);
         Assert.All(sprite.Pixels, p => Assert.Equal(Red, p));
     }
+
+    [Fact]
+    public void A_deferred_sprite_knows_its_size_at_once_and_paints_once_when_its_pixels_are_first_read()
+    {
+        int paintings = 0;
+        var sprite = SpriteCanvas.Deferred("dot", 8, 4, 2f, canvas =>
+        {
+            Interlocked.Increment(ref paintings);
+            canvas.FillRect(0, 0, 4, 4, Red);
+        });
+
+        Assert.Equal((8, 4, new Vector2(4, 2)), (sprite.Width, sprite.Height, sprite.WorldSize));
+        Assert.False(sprite.IsPainted);
+        Assert.Equal(0, paintings);
+
+        Parallel.For(0, 8, _ => Assert.Equal(Red, sprite.Pixels[0]));
+
+        Assert.Equal(1, paintings);
+        Assert.True(sprite.IsPainted);
+        Assert.Equal(Color.Transparent, sprite.Pixels[7]);
+    }
 }

@@ -84,6 +84,41 @@ public class SceneTests
         Assert.Same(first, SceneManager.ActiveScene);
     }
 
+    private sealed class TakesSceneAlong : Component
+    {
+        public Scene? Other;
+        protected internal override void OnDestroyed() => SceneManager.UnloadScene(Other!);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_that_unloads_another_scene_as_it_goes_takes_that_scene_along_in_the_same_frame(bool fromTheLaterScene)
+    {
+        var journal = new List<string>();
+        using var host = TwoScenes(journal).Boot();
+        host.Advance();
+        var first = SceneManager.ActiveScene;
+        var extra = SceneManager.CreateScene("Extra", localPhysics: true);
+        SceneManager.SetActiveScene(extra);
+        var passenger = new GameObject("Passenger");
+        passenger.AddProbe(journal);
+        SceneManager.SetActiveScene(first);
+        var scenery = GameObject.Find("Scenery")!;
+        var (unloaded, along, leader) = fromTheLaterScene ? (extra, first, passenger) : (first, extra, scenery);
+        leader.AddComponent<TakesSceneAlong>().Other = along;
+        host.Advance();
+        journal.Clear();
+
+        SceneManager.UnloadScene(unloaded);
+        host.Advance();
+
+        Assert.Single(journal, e => e == "Scenery:Destroyed");
+        Assert.Single(journal, e => e == "Passenger:Destroyed");
+        Assert.True(scenery == null && passenger == null);
+        Assert.False(first.IsLoaded || extra.IsLoaded);
+    }
+
     [Fact]
     public void Finding_by_name_and_tag_sees_only_active_objects_across_loaded_scenes()
     {

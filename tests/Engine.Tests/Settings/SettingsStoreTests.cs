@@ -15,9 +15,23 @@ public sealed class SettingsStoreTests : IDisposable
 
     private string AsidePath => SettingsPath + ".unreadable-20261225T233000";
 
-    public void Dispose() => scratch.Dispose();
+    private readonly List<SettingsStore> opened = [];
 
-    private SettingsStore Open() => new(SettingsPath, problems.Add, () => ChristmasNight);
+    public void Dispose()
+    {
+        foreach (var store in opened) store.Dispose();
+        scratch.Dispose();
+    }
+
+    /// <summary>Opens the file as a new run of the game would: the earlier runs have ended, their changes on disk.</summary>
+    private SettingsStore Open()
+    {
+        foreach (var store in opened) store.Dispose();
+        opened.Clear();
+        var next = new SettingsStore(SettingsPath, problems.Add, () => ChristmasNight);
+        opened.Add(next);
+        return next;
+    }
 
     private void WriteSettingsFile(byte[] contents)
     {
@@ -47,6 +61,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(problems);
         // The atomic write leaves no temporary file behind.
         Assert.Equal(["settings.json"], Directory.GetFiles(ConfigFolder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Opening_the_file_clears_the_temporary_files_that_killed_writes_left()
+    {
+        var store = Open();
+        store.SetInt("highScore", 42);
+        store.Flush();
+        File.WriteAllText(SettingsPath + ".tmp-0123456789abcdef0123456789abcdef", "{\"ints\":{\"highSc");
+        File.WriteAllBytes(SettingsPath + ".tmp-fedcba9876543210fedcba9876543210", []);
+        File.WriteAllText(Path.Combine(ConfigFolder, "other.json.tmp-0123"), "not the settings' own");
+
+        var restarted = Open();
+
+        Assert.Equal(42, restarted.GetInt("highScore"));
+        Assert.Equal(["other.json.tmp-0123", "settings.json"],
+            Directory.GetFiles(ConfigFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Empty(problems);
     }
 
     [Fact]
@@ -198,6 +230,7 @@ public sealed class SettingsStoreTests : IDisposable
         var filesBefore = AllFiles();
 
         store.SetInt("highScore", 8);
+        store.Flush();
 
         Assert.Equal(8, store.GetInt("highScore"));
         Assert.Contains(path, Assert.Single(problems));

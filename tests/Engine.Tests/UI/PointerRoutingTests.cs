@@ -28,6 +28,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_press_and_release_fed_between_two_frames_is_one_click()
+    {
+        var clicks = new List<string>();
+        using var host = TestHosts.Scene(() => Button(Canvas(), "Gear", 100, 100, 200, 200, clicks));
+        var input = host.Runtime.Input;
+
+        input.SetPointer(Spot, pressed: true);
+        input.SetPointer(Spot, pressed: false);
+        host.Advance();
+
+        Assert.Equal(["Gear"], clicks);
+        Assert.False(input.IsPointerDown);
+    }
+
+    [Fact]
     public void A_canvas_with_a_higher_sorting_order_takes_the_press_whatever_the_scene_order()
     {
         var clicks = new List<string>();

@@ -19,7 +19,7 @@ public class DeathScenarioTests
         Assert.Equal(GameState.Dead, state);
         Assert.Equal("You crashed into a planet.", Text(host, Panel + "/Reason"));
         // Score 0: two of the four recorded runs ended there too.
-        Assert.Equal("Your run beats 50.00% of all runs", Text(host, Panel + "/Statistic"));
+        Assert.Equal("Your run did as well as or better than 50.00% of all runs", Text(host, Panel + "/Statistic"));
         Assert.Equal(4, HandleLife.GetLife());
 
         host.ReleaseStick();

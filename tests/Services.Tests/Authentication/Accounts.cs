@@ -34,12 +34,23 @@ internal static class Accounts
 
     /// <summary>The sign-ins the backend still honours, over every device.</summary>
     public static long LiveSignIns(this StandIn backend)
+        => (long)QuerySql(backend, "SELECT count(*) FROM refresh_tokens WHERE revoked_at IS NULL;")!;
+
+    /// <summary>Straight at the backend's file, past the backend, as another program or a bug would.</summary>
+    public static void ExecuteSql(StandIn backend, string sql, params (string Name, object Value)[] parameters)
+        => WithCommand(backend, sql, parameters, command => command.ExecuteNonQuery());
+
+    public static object? QuerySql(StandIn backend, string sql, params (string Name, object Value)[] parameters)
+        => WithCommand(backend, sql, parameters, command => command.ExecuteScalar());
+
+    private static T WithCommand<T>(StandIn backend, string sql, (string Name, object Value)[] parameters, Func<SqliteCommand, T> run)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = backend.App.Options.DatabasePath, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM refresh_tokens WHERE revoked_at IS NULL;";
-        return (long)command.ExecuteScalar()!;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        return run(command);
     }
 
     public static AuthException RefusedWith(Func<Task> request)

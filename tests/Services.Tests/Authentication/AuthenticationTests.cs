@@ -138,6 +138,39 @@ public class AuthenticationTests
             Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink("rocketclimb://account/reset-password?token=guess", ActionPurpose.ResetPassword, "x-password"))).AuthError);
     }
 
+    public enum AfterTheOlderLink { NewerResetSent, NewerLinkUsed, PasswordChangedByAnotherProcess }
+
+    [Theory]
+    [InlineData(AfterTheOlderLink.NewerResetSent)]
+    [InlineData(AfterTheOlderLink.NewerLinkUsed)]
+    [InlineData(AfterTheOlderLink.PasswordChangedByAnotherProcess)]
+    public void A_newer_reset_or_a_password_change_revokes_every_older_reset_link(AfterTheOlderLink after)
+    {
+        using var backend = new StandIn();
+        var app = backend.App;
+        app.SignUp();
+        app.Auth.SignOut();
+        app.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
+        var older = app.LatestLink();
+        // Another process on the same backend file: what revokes the link must be in the file.
+        var changer = after == AfterTheOlderLink.PasswordChangedByAnotherProcess ? backend.Device() : app;
+        changer.Auth.SendPasswordResetEmailAsync(Accounts.Email).Done();
+        var newer = changer.LatestLink();
+        Assert.NotEqual(older, newer);
+        var password = Accounts.Password;
+        if (after != AfterTheOlderLink.NewerResetSent)
+        {
+            changer.Admin.OpenLink(newer, ActionPurpose.ResetPassword, "newer-password");
+            password = "newer-password";
+        }
+
+        var refused = Assert.IsType<AuthException>(Record.Exception(() => app.Admin.OpenLink(older, ActionPurpose.ResetPassword, "older-password")));
+        Assert.Equal(AuthError.RevokedActionLink, refused.AuthError);
+        Assert.Equal(AuthError.InvalidCredential, Accounts.RefusedWith(() => app.Auth.SignInWithEmailAsync(Accounts.Email, "older-password")).AuthError);
+        Assert.Equal(Accounts.Email, app.Auth.SignInWithEmailAsync(Accounts.Email, password).Done().Email);
+        if (after == AfterTheOlderLink.NewerResetSent) app.Admin.OpenLink(newer, ActionPurpose.ResetPassword, "newer-password");
+    }
+
     [Fact]
     public void An_e_mail_link_is_used_once_even_by_devices_opening_it_together()
     {

@@ -54,4 +54,37 @@ public class SignInStateTests
         file.Write(() => null);
         Assert.Null(file.Load());
     }
+
+    [Fact]
+    public void Two_writers_of_one_device_file_never_take_each_others_temporary_file()
+    {
+        // Two copies of the game on one folder once each wrote through the same temporary name.
+        using var backend = new StandIn();
+        var path = Path.Combine(backend.Folder, "device.json");
+        var first = new DeviceUserFile(path, _ => { });
+        var second = new DeviceUserFile(path, _ => { });
+
+        Parallel.For(0, 200, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => (i % 2 == 0 ? first : second).Write(() => (new AuthUser($"user{i}", null, false), $"token{i}")));
+
+        Assert.NotNull(first.Load());
+        Assert.Equal(["device.json"], Directory.GetFiles(backend.Folder, "device.json*").Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_write_left_are_cleared_when_the_file_is_opened()
+    {
+        using var backend = new StandIn();
+        var path = Path.Combine(backend.Folder, "device.json");
+        new DeviceUserFile(path, _ => { }).Write(() => (new AuthUser("kept", null, false), "token"));
+        File.WriteAllText(path + ".tmp", "{\"UserId\":\"half");
+        File.WriteAllText(path + ".tmp-0123456789abcdef", "");
+        File.WriteAllText(Path.Combine(backend.Folder, "other.json.tmp-0123"), "not ours");
+
+        var kept = new DeviceUserFile(path, _ => { }).Load();
+
+        Assert.Equal("kept", kept?.User.UserId);
+        Assert.Equal(["device.json", "other.json.tmp-0123"],
+            Directory.GetFiles(backend.Folder, "*.json*").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
 }

@@ -43,13 +43,91 @@ public class BackendJobTests
         Assert.Equal(new Dictionary<string, int> { ["4"] = 2, ["7"] = 3 }, stats.EndedAt);
     }
 
-    [Fact]
-    public void A_malformed_upload_is_left_out_of_the_statistics()
+    public static TheoryData<string> MalformedUploads => new()
+    {
+        """{"NumbOfRuns":{"string":"many"},"EndedAt":{"map":{}}}""",
+        """{"NumbOfRuns":{"integer":3000000000},"EndedAt":{"map":{"1":{"integer":1}}}}""",
+        """{"NumbOfRuns":{"integer":1},"EndedAt":{"map":{"1":{"integer":3000000000}}}}""",
+        """{"NumbOfRuns":{"integer":1},"EndedAt":{"map":{"1":{"string":"1"}}}}""",
+        """not json""",
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedUploads))]
+    public void A_malformed_stored_upload_is_left_out_of_the_statistics(string storedFields)
     {
         using var backend = new StandIn();
-        backend.App.Documents.Collection(Collections.Uploads).AddAsync(new Dictionary<string, object?> { ["NumbOfRuns"] = "many" }).Done();
+        backend.StoreUpload("old-upload", "old-session", storedFields);
         backend.Device().Documents.Collection(Collections.Uploads).AddAsync(Upload(1, ("2", 1))).Done();
-        Assert.Equal(1, GlobalStatistics(backend.App).NumbOfRuns);
+        var stats = GlobalStatistics(backend.App);
+        Assert.Equal(1, stats.NumbOfRuns);
+        Assert.Equal(new Dictionary<string, int> { ["2"] = 1 }, stats.EndedAt);
+    }
+
+    [Fact]
+    public void Sums_past_what_a_32_bit_count_holds_show_as_the_largest_count()
+    {
+        using var backend = new StandIn();
+        backend.App.Documents.Collection(Collections.Uploads).AddAsync(Upload(2_000_000_000, ("5", 2_000_000_000))).Done();
+        backend.Device().Documents.Collection(Collections.Uploads).AddAsync(Upload(2_000_000_000, ("5", 2_000_000_000))).Done();
+
+        var stats = GlobalStatistics(backend.App);
+        Assert.Equal(int.MaxValue, stats.NumbOfRuns);
+        Assert.Equal(int.MaxValue, stats.EndedAt!["5"]);
+    }
+
+    [Fact]
+    public void Uploads_stored_before_the_running_totals_are_counted_once_at_the_next_start()
+    {
+        using (var first = new StandIn())
+        {
+            first.StoreUpload("a1", "session-a", """{"NumbOfRuns":{"integer":1},"EndedAt":{"map":{"3":{"integer":1}}}}""", runs: 1);
+            first.StoreUpload("a2", "session-a", """{"NumbOfRuns":{"integer":2},"EndedAt":{"map":{"3":{"integer":1},"8":{"integer":1}}}}""", runs: 2);
+            first.StoreUpload("b1", "session-b", """{"NumbOfRuns":{"integer":1},"EndedAt":{"map":{"8":{"integer":1}}}}""", runs: 1);
+            first.Execute("UPDATE statistics_summary SET counted_through = 0;");
+
+            using var restarted = first.Device();
+            var stats = GlobalStatistics(restarted);
+            Assert.Equal(3, stats.NumbOfRuns);
+            Assert.Equal(new Dictionary<string, int> { ["3"] = 1, ["8"] = 2 }, stats.EndedAt);
+        }
+    }
+
+    [Fact]
+    public void An_upload_the_operator_replaces_is_counted_as_it_now_stands()
+    {
+        using var backend = new StandIn();
+        var added = backend.App.Documents.Collection(Collections.Uploads).AddAsync(Upload(2, ("4", 2))).Done();
+        backend.App.Admin.Seed(Collections.Uploads, added.Id, Upload(1, ("6", 1)));
+
+        var stats = GlobalStatistics(backend.App);
+        Assert.Equal(1, stats.NumbOfRuns);
+        Assert.Equal(new Dictionary<string, int> { ["6"] = 1 }, stats.EndedAt);
+    }
+
+    public static TheoryData<string, bool> UnreadableRecords => new()
+    {
+        // stored fields -> read by the job (and so warned of); what is not JSON never reaches the bests' indexes
+        { """not json""", false },
+        { """{"UserName":{"string":"Bad"},"PersonalBest":{"integer":80},"UploadedAt":{"timestamp":"yesterday"}}""", true },
+        { """{"UserName":{"string":"Bad"},"PersonalBest":{"integer":80},"UploadedAt":{"kind":"unknown"}}""", true },
+        { """{"UserName":{"string":"Bad"},"PersonalBest":{"integer":3000000000}}""", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRecords))]
+    public void A_player_record_the_leaderboard_cannot_read_is_left_out(string storedFields, bool warned)
+    {
+        var warnings = new List<string>();
+        using var backend = new StandIn(warnings.Add);
+        var app = backend.App;
+        backend.StoreDocument(Collections.Players, "broken", storedFields);
+        var id = app.SignUpVerified();
+        app.Documents.Collection(Collections.Players).Document(id).SetAsync(new PlayerRecord { UserName = "Good", PersonalBest = 20 }).Done();
+
+        var ranking = Ranking(app.Admin.Get(Collections.Leaderboard, "LeaderBoard")!.Fields, "Ranking");
+        Assert.Equal(Entry("Good", "PersonalBest", 20), Assert.Single(ranking).Value);
+        Assert.Equal(warned, warnings.Any(w => w.Contains("broken")));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public class AccessRuleTests
 {
     public enum Target { OwnRecord, OtherRecord, Upload, GameStats, Leaderboard, Unknown }
 
-    public enum Operation { Read, Set, Add }
+    public enum Operation { Read, Set, Create, Add }
 
     public static TheoryData<Target, Operation, bool> Rules => new()
     {
@@ -15,6 +15,9 @@ public class AccessRuleTests
         { Target.OwnRecord, Operation.Set, true },
         { Target.OtherRecord, Operation.Read, false },
         { Target.OtherRecord, Operation.Set, false },
+        { Target.OwnRecord, Operation.Create, true },
+        { Target.OtherRecord, Operation.Create, false },
+        { Target.Leaderboard, Operation.Create, false },
         { Target.Upload, Operation.Add, true },
         { Target.Upload, Operation.Set, false },
         { Target.Upload, Operation.Read, false },
@@ -51,6 +54,7 @@ public class AccessRuleTests
         {
             Operation.Read => reference.Document(id).GetSnapshotAsync(),
             Operation.Set => reference.Document(id).SetAsync(new PlayerRecord { UserName = "Me" }),
+            Operation.Create => reference.Document(id).CreateAsync(new PlayerRecord { UserName = "Me" }),
             _ => reference.AddAsync(new StatsUpload { NumbOfRuns = 1, EndedAt = new() { ["1"] = 1 } }),
         };
 

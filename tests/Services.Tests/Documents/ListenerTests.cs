@@ -40,6 +40,30 @@ public class ListenerTests
         Assert.Equal(9, seen[^1].ConvertTo<PlayerRecord>().PersonalBest);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_create_makes_a_missing_document_only_and_leaves_a_stored_one_as_it_is(bool storedUnreadable)
+    {
+        using var backend = new StandIn();
+        var id = backend.App.SignUpVerified();
+        var seen = new List<DocumentSnapshot>();
+        var record = backend.App.Documents.Collection(Collections.Players).Document(id);
+        record.Listen(seen.Add);
+
+        record.CreateAsync(new PlayerRecord { UserName = "Fresh" }).Done();
+        Assert.True(backend.MainThread.PumpUntil(() => seen.Count == 2));
+        Assert.Equal("Fresh", seen[^1].ConvertTo<PlayerRecord>().UserName);
+
+        if (storedUnreadable) Accounts.ExecuteSql(backend, "UPDATE documents SET fields = 'not json' WHERE id = $id;", ("$id", id));
+        var refused = Assert.IsAssignableFrom<ServiceException>(Record.Exception(() => record.CreateAsync(new PlayerRecord { UserName = "Again" }).Done()));
+        Assert.Equal(ServiceError.AlreadyExists, refused.Error);
+        backend.MainThread.Pump();
+        Assert.Equal(2, seen.Count);
+        if (!storedUnreadable) Assert.Equal("Fresh", backend.App.Admin.Get(Collections.Players, id)!.ConvertTo<PlayerRecord>().UserName);
+        else Assert.Equal("not json", Accounts.QuerySql(backend, "SELECT fields FROM documents WHERE id = $id;", ("$id", id)));
+    }
+
     [Fact]
     public void A_server_timestamp_reads_as_nothing_in_the_local_echo_and_as_the_commit_time_after()
     {

@@ -9,9 +9,8 @@ public static class AccountArt
 
     public static Sprite Player => player ??= DrawPlayer();
 
-    private static Sprite DrawPlayer()
+    private static Sprite DrawPlayer() => MenuArt.Icon("Player", canvas =>
     {
-        var canvas = MenuArt.Button();
         float middle = MenuArt.Size / 2f;
         canvas.FillCircle(new Vector2(middle, 37), 12f, Glyph, softness: 1.5f);
         // Shoulders: the upper half of an ellipse, flat at the bottom.
@@ -23,6 +22,5 @@ public static class AccountArt
             dome[i] = new Vector2(middle + 24f * MathF.Cos(angle), 73f + 21f * MathF.Sin(angle));
         }
         canvas.FillPolygon(dome, Glyph);
-        return canvas.ToSprite("Player", MenuArt.Size);
-    }
+    });
 }

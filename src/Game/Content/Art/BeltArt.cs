@@ -17,19 +17,20 @@ public static class BeltArt
     private static Sprite Draw(float widthUnits, float heightUnits, int seed)
     {
         int w = (int)(widthUnits * PixelsPerUnit), h = (int)(heightUnits * PixelsPerUnit);
-        var canvas = new SpriteCanvas(w, h);
-        var random = new Random(seed);
-        canvas.FillRect(0, 0, w, h, new Color(90, 70, 120, 50));
-        int rocks = (int)(widthUnits * heightUnits * 9);
-        float minSide = MathF.Min(w, h);
-        for (int i = 0; i < rocks; i++)
+        return SpriteCanvas.Deferred("Asteroid belt", w, h, PixelsPerUnit, canvas =>
         {
-            var center = new Vector2(random.NextSingle() * w, random.NextSingle() * h);
-            float r = minSide * (0.08f + random.NextSingle() * 0.22f);
-            byte shade = (byte)(110 + random.Next(90));
-            canvas.FillShadedCircle(center, r, new Color(shade, (byte)(shade * 0.85f), (byte)(shade * 0.7f)), new Color(35, 28, 30),
-                new Vector2(-0.6f, -0.7f));
-        }
-        return canvas.ToSprite("Asteroid belt", PixelsPerUnit);
+            var random = new Random(seed);
+            canvas.FillRect(0, 0, w, h, new Color(90, 70, 120, 50));
+            int rocks = (int)(widthUnits * heightUnits * 9);
+            float minSide = MathF.Min(w, h);
+            for (int i = 0; i < rocks; i++)
+            {
+                var center = new Vector2(random.NextSingle() * w, random.NextSingle() * h);
+                float r = minSide * (0.08f + random.NextSingle() * 0.22f);
+                byte shade = (byte)(110 + random.Next(90));
+                canvas.FillShadedCircle(center, r, new Color(shade, (byte)(shade * 0.85f), (byte)(shade * 0.7f)), new Color(35, 28, 30),
+                    new Vector2(-0.6f, -0.7f));
+            }
+        });
     }
 }

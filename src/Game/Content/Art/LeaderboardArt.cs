@@ -10,13 +10,11 @@ public static class LeaderboardArt
 
     public static Sprite Podium => podium ??= DrawPodium();
 
-    private static Sprite DrawPodium()
+    private static Sprite DrawPodium() => MenuArt.Icon("Podium", canvas =>
     {
-        var canvas = MenuArt.Button();
         const float floor = 70f;
         canvas.FillRect(18, 44, 19, floor - 44, Glyph);
         canvas.FillRect(38, 26, 20, floor - 26, Gold);
         canvas.FillRect(59, 54, 19, floor - 54, Glyph);
-        return canvas.ToSprite("Podium", MenuArt.Size);
-    }
+    });
 }

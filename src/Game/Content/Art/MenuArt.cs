@@ -23,33 +23,33 @@ public static class MenuArt
 
     private static Vector2 Centre => new(Size / 2f, Size / 2f);
 
-    internal static SpriteCanvas Button()
+    /// <summary>A round icon whose glyph <paramref name="paintGlyph"/> paints over the disc.</summary>
+    internal static Sprite Icon(string name, Action<SpriteCanvas> paintGlyph) => SpriteCanvas.Deferred(name, Size, Size, Size, canvas =>
     {
-        var canvas = new SpriteCanvas(Size, Size);
+        PaintButton(canvas);
+        paintGlyph(canvas);
+    });
+
+    private static void PaintButton(SpriteCanvas canvas)
+    {
         canvas.FillCircle(Centre, Size / 2f - 2, Disc, softness: 1.5f);
         canvas.FillRing(Centre, Size / 2f - 6, Size / 2f - 2, Rim, softness: 1.5f);
-        return canvas;
     }
 
-    private static Sprite DrawPause()
+    private static Sprite DrawPause() => Icon("Pause", canvas =>
     {
-        var canvas = Button();
         canvas.FillRect(30, 28, 13, 40, Glyph);
         canvas.FillRect(53, 28, 13, 40, Glyph);
-        return canvas.ToSprite("Pause", Size);
-    }
+    });
 
-    private static Sprite DrawPlay()
+    private static Sprite DrawPlay() => Icon("Play", canvas =>
     {
-        var canvas = Button();
         // Nudged right of centre: a triangle's weight sits toward its flat side.
         canvas.FillTriangle(new Vector2(37, 26), new Vector2(37, 70), new Vector2(72, 48), Glyph);
-        return canvas.ToSprite("Play", Size);
-    }
+    });
 
-    private static Sprite DrawGear()
+    private static Sprite DrawGear() => Icon("Gear", canvas =>
     {
-        var canvas = Button();
         const int teeth = 8;
         for (int i = 0; i < teeth; i++)
         {
@@ -62,6 +62,5 @@ public static class MenuArt
         }
         canvas.FillCircle(Centre, 22f, Glyph, softness: 1.5f);
         canvas.FillCircle(Centre, 9f, Disc, softness: 1.5f);
-        return canvas.ToSprite("Gear", Size);
-    }
+    });
 }

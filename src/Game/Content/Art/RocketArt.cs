@@ -19,33 +19,35 @@ public static class RocketArt
 
     private static Sprite Draw(float flame)
     {
-        var canvas = new SpriteCanvas(Width, Height);
-        float cx = Width / 2f;
-        if (flame > 0)
+        return SpriteCanvas.Deferred("Rocket", Width, Height, PixelsPerUnit, canvas =>
         {
-            canvas.FillPolygon([new(cx - 9, 70), new(cx + 9, 70), new(cx, 70 + 24 * flame)], new Color(255, 140, 40, 230));
-            canvas.FillPolygon([new(cx - 5, 70), new(cx + 5, 70), new(cx, 70 + 14 * flame)], new Color(255, 240, 160));
-        }
-        // Fins, body, window, nose.
-        canvas.FillPolygon([new(cx - 10, 50), new(cx - 20, 72), new(cx - 10, 66)], new Color(220, 60, 70));
-        canvas.FillPolygon([new(cx + 10, 50), new(cx + 20, 72), new(cx + 10, 66)], new Color(220, 60, 70));
-        canvas.FillPolygon([new(cx, 6), new(cx + 11, 26), new(cx + 11, 68), new(cx - 11, 68), new(cx - 11, 26)], new Color(236, 240, 250));
-        canvas.Mode = PaintMode.Atop;
-        canvas.FillRect(cx + 3, 0, 9, Height, new Color(150, 160, 190, 120));
-        canvas.Mode = PaintMode.Over;
-        canvas.FillPolygon([new(cx, 6), new(cx + 8, 20), new(cx - 8, 20)], new Color(220, 60, 70));
-        canvas.FillCircle(new Vector2(cx, 36), 6, new Color(60, 140, 220));
-        canvas.FillCircle(new Vector2(cx - 2, 34), 2, new Color(200, 235, 255));
-        return canvas.ToSprite("Rocket", PixelsPerUnit);
+            float cx = Width / 2f;
+            if (flame > 0)
+            {
+                canvas.FillPolygon([new(cx - 9, 70), new(cx + 9, 70), new(cx, 70 + 24 * flame)], new Color(255, 140, 40, 230));
+                canvas.FillPolygon([new(cx - 5, 70), new(cx + 5, 70), new(cx, 70 + 14 * flame)], new Color(255, 240, 160));
+            }
+            // Fins, body, window, nose.
+            canvas.FillPolygon([new(cx - 10, 50), new(cx - 20, 72), new(cx - 10, 66)], new Color(220, 60, 70));
+            canvas.FillPolygon([new(cx + 10, 50), new(cx + 20, 72), new(cx + 10, 66)], new Color(220, 60, 70));
+            canvas.FillPolygon([new(cx, 6), new(cx + 11, 26), new(cx + 11, 68), new(cx - 11, 68), new(cx - 11, 26)], new Color(236, 240, 250));
+            canvas.Mode = PaintMode.Atop;
+            canvas.FillRect(cx + 3, 0, 9, Height, new Color(150, 160, 190, 120));
+            canvas.Mode = PaintMode.Over;
+            canvas.FillPolygon([new(cx, 6), new(cx + 8, 20), new(cx - 8, 20)], new Color(220, 60, 70));
+            canvas.FillCircle(new Vector2(cx, 36), 6, new Color(60, 140, 220));
+            canvas.FillCircle(new Vector2(cx - 2, 34), 2, new Color(200, 235, 255));
+        });
     }
 
     private static Sprite Explosion(float grow, bool fade = false)
     {
-        var canvas = new SpriteCanvas(Width * 2, Width * 2);
-        var center = new Vector2(Width, Width);
-        byte alpha = fade ? (byte)120 : (byte)255;
-        canvas.FillRadialGradient(center, Width * grow, new Color(255, 250, 200, alpha), new Color(255, 80, 20, 0));
-        canvas.FillCircle(center, Width * 0.45f * grow, new Color(255, 200, 80, alpha), softness: 4f);
-        return canvas.ToSprite("Explosion", PixelsPerUnit);
+        return SpriteCanvas.Deferred("Explosion", Width * 2, Width * 2, PixelsPerUnit, canvas =>
+        {
+            var center = new Vector2(Width, Width);
+            byte alpha = fade ? (byte)120 : (byte)255;
+            canvas.FillRadialGradient(center, Width * grow, new Color(255, 250, 200, alpha), new Color(255, 80, 20, 0));
+            canvas.FillCircle(center, Width * 0.45f * grow, new Color(255, 200, 80, alpha), softness: 4f);
+        });
     }
 }

@@ -27,19 +27,6 @@ public static class RoundedArt
     }
 
     private static Sprite DrawRounded(int width, int height, float radius, float border)
-    {
-        var canvas = new SpriteCanvas(width, height);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                // Distance outside the rounded outline: negative inside.
-                float qx = MathF.Abs(x + 0.5f - width / 2f) - (width / 2f - radius);
-                float qy = MathF.Abs(y + 0.5f - height / 2f) - (height / 2f - radius);
-                float outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length() + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-                float coverage = Math.Clamp(0.5f - outside, 0f, 1f);
-                if (border > 0) coverage *= Math.Clamp(outside + border + 0.5f, 0f, 1f);
-                canvas.Blend(x, y, Color.White, coverage);
-            }
-        return canvas.ToSprite($"Rounded {width}x{height} r{radius} b{border}", 1f);
-    }
+        => SpriteCanvas.Deferred($"Rounded {width}x{height} r{radius} b{border}", width, height, 1f,
+            canvas => canvas.FillRoundedRect(radius, Color.White, border));
 }

@@ -13,11 +13,12 @@ public static class StarArt
     private static Sprite DrawStars(float sideUnits)
     {
         int side = (int)MathF.Ceiling(sideUnits * PixelsPerUnit);
-        var canvas = new SpriteCanvas(side, side);
-        var random = new Random(2718);
-        canvas.Speckle(random, 260, 0.5f, 1.1f, new Color(200, 210, 255, 150));
-        canvas.Speckle(random, 60, 1.1f, 1.8f, new Color(255, 250, 235, 220));
-        canvas.Speckle(random, 14, 1.8f, 2.4f, new Color(255, 225, 180, 255));
-        return canvas.ToSprite("Stars", PixelsPerUnit);
+        return SpriteCanvas.Deferred("Stars", side, side, PixelsPerUnit, canvas =>
+        {
+            var random = new Random(2718);
+            canvas.Speckle(random, 260, 0.5f, 1.1f, new Color(200, 210, 255, 150));
+            canvas.Speckle(random, 60, 1.1f, 1.8f, new Color(255, 250, 235, 220));
+            canvas.Speckle(random, 14, 1.8f, 2.4f, new Color(255, 225, 180, 255));
+        });
     }
 }

@@ -4,7 +4,8 @@ namespace RocketGame.Content.Sound;
 
 /// <summary>
 /// The background music: a calm eight-bar loop in A minor (Am, F, C, G, twice, the second time with a
-/// higher arpeggio), soft pads over a sine bass and a glassy arpeggio. Made once per process.
+/// higher arpeggio), soft pads over a sine bass and a glassy arpeggio. Made once per process, on a worker:
+/// the music starts as soon as it is made.
 /// </summary>
 public static class MusicLoop
 {
@@ -17,7 +18,7 @@ public static class MusicLoop
 
     private static AudioClip? clip;
 
-    public static AudioClip Clip => clip ??= Make();
+    public static AudioClip Clip => clip ??= AudioClip.MadeInBackground("BackgroundMusic", Make);
 
     private static AudioClip Make()
     {

@@ -55,12 +55,8 @@ public static class UiFactory
     public static TextLabel Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
     {
-        var go = Panel(parent, name, anchor, position, size);
-        var label = go.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
+        var label = UiControls.CreateLabel(parent, name, text, fontSize, color, alignment);
+        label.GetComponent<UIRect>()!.Place(anchor, position, size);
         return label;
     }
 }

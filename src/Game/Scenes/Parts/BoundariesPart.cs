@@ -6,7 +6,7 @@ namespace RocketGame.Scenes.Parts;
 
 /// <summary>
 /// The fatal edges of the flight and their looks:
-/// - the side walls, two colliders 6.6 units out (just inside the 12-unit-wide view) on one object that
+/// - the side walls, two colliders 6.6 units out (at the edges of the view, 12.4 to 13.6 units wide) on one object that
 ///   rides at the rocket's height;
 /// - the belts drawn over them, strips of rock 30 units tall that jump up as the camera climbs; each
 ///   strip carries a copy of itself below, so the view, at most 24 units tall, is always covered;

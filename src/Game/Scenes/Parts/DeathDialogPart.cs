@@ -19,6 +19,7 @@ public static class DeathDialogPart
         var statLabel = UiFactory.Label(panel, "Statistic", "", UiFactory.Top, new Vector2(0, 190), new Vector2(430, 80), 28, Palette.Text);
         var stat = statLabel.GameObject.AddComponent<DisplayDeathStat>();
         stat.displaydeathStat = new LocalizedString(GameText.Table, "death_stat_label");
+        stat.displayNothingToCompare = new LocalizedString(GameText.Table, "death_stat_none_label");
         stat.textDeath = statLabel;
 
         collision.DeathDialog = dialog;

@@ -5,7 +5,7 @@ using RocketGame.Scripts;
 namespace RocketGame.Scenes.Parts;
 
 /// <summary>What a flight scene builds around its planets, for the scene to wire further.</summary>
-public sealed record Flight(GameObject Rocket, GameObject Canvas);
+public sealed record Flight(GameObject Rocket, GameObject Canvas, Camera Camera);
 
 /// <summary>
 /// Everything a flight needs around its planets, shared by the game and the tutorial: the rocket in orbit
@@ -29,7 +29,7 @@ public static class FlightPart
         var floor = BoundariesPart.Create(rocket.Transform);
         BoundariesPart.AddPlanetSpawner(floor, templates, planets, rocket.GetComponent<TrajectoryVisualization>());
 
-        var (_, group) = CameraPart.Create(rocket.Transform.Position);
+        var (camera, group) = CameraPart.Create(rocket.Transform);
         group.AddMember(rocket.Transform, 1f, 2f);
         group.AddMember(origin.Transform, 1f, 1.5f);
         group.AddMember(next.Transform, 0.5f, 1.2f);
@@ -44,7 +44,10 @@ public static class FlightPart
 
         var canvas = UiFactory.Canvas("Canvas");
         UiControls.CreateStick(canvas, "Stick", radius: 90f, areaTop: 0f);
-        var scoreLabel = UiFactory.Label(canvas, "ScoreLabel", "", UiFactory.TopLeft, new Vector2(140, 40), new Vector2(260, 50), 34,
+        // On a dark backing, so the score reads over any planet or ring; presses go through it to the stick.
+        var scoreBacking = MenuStyle.Panel(canvas, "ScoreBacking", UiFactory.TopLeft, new Vector2(126, 44), new Vector2(228, 56), Palette.Panel.WithAlpha(215));
+        scoreBacking.GetComponent<Image>()!.RaycastTarget = false;
+        var scoreLabel = UiFactory.Label(scoreBacking, "ScoreLabel", "", UiFactory.Center, Vector2.Zero, new Vector2(204, 50), 34,
             Palette.Text, TextAlignment.Left);
         var score = scoreLabel.GameObject.AddComponent<ScoringDisplay>();
         score.displayScore = new LocalizedString(GameText.Table, "score_label");
@@ -53,6 +56,6 @@ public static class FlightPart
         DeathDialogPart.Create(rocket.GetComponent<CollisionScript>()!);
         PausePart.Create(mixer);
         QuitDialogPart.Create();
-        return new Flight(rocket, canvas);
+        return new Flight(rocket, canvas, camera);
     }
 }

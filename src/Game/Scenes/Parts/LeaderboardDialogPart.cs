@@ -23,6 +23,7 @@ public static class LeaderboardDialogPart
     private const float TabTextSize = 24;
     private static readonly Vector2 TabSize = new(148, 56);
     private static readonly Vector2 RowSize = new(460, 42);
+    private const float NameWidth = 280;
 
     private static readonly Color RowFill = new(36, 44, 88);
 
@@ -108,7 +109,9 @@ public static class LeaderboardDialogPart
         strip.Sprite = RoundedArt.Rounded(RowSize, 12f);
         var row = strip.GameObject;
         UiFactory.Label(row, "Rank", "", UiFactory.Center, new Vector2(-196, 0), new Vector2(56, 40), RowTextSize, Palette.Title);
-        UiFactory.Label(row, "Name", "", UiFactory.Center, new Vector2(-14, 0), new Vector2(292, 40), RowTextSize, Palette.Text, TextAlignment.Left);
+        // A long name ends in an ellipsis a little short of the score column.
+        var name = UiFactory.Label(row, "Name", "", UiFactory.Center, new Vector2(-20, 0), new Vector2(NameWidth, 40), RowTextSize, Palette.Text, TextAlignment.Left);
+        name.Overflow = TextOverflow.Ellipsis;
         UiFactory.Label(row, "Score", "", UiFactory.Center, new Vector2(176, 0), new Vector2(92, 40), RowTextSize, Palette.Accent, TextAlignment.Right);
     }
 }

@@ -1,11 +1,12 @@
 using RocketGame.Content.Art;
 using RocketGame.Scenes.Building;
+using RocketGame.Scripts;
 
 namespace RocketGame.Scenes.Parts;
 
 /// <summary>
 /// The space behind the start screen: stars, a rocket circling a small planet between the title and the
-/// buttons, and a big planet rising from the bottom corner. Only pictures: nothing here moves or collides.
+/// buttons, and a big planet rising from the bottom corner. Only pictures: nothing here collides.
 /// </summary>
 public static class MenuBackdropPart
 {
@@ -24,12 +25,14 @@ public static class MenuBackdropPart
         WorldFactory.Sprite(planet, PlanetArt.Planet(PlanetKind.Ice, 1.2f), SortingOrders.Planets);
         Orbit(planet.Transform.Position);
 
-        // Where the rocket is on its orbit, nose along it and the flame lit.
-        float angle = MathF.PI * 0.2f;
-        var onOrbit = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * OrbitRadius + planet.Transform.Position;
-        var rocket = WorldFactory.Object("Rocket", onOrbit);
+        // The rocket on its orbit, nose along it and the flame lit, a turn every six seconds.
+        var rocket = WorldFactory.Object("Rocket", planet.Transform.Position);
         WorldFactory.Sprite(rocket, RocketArt.Thrusting[0], SortingOrders.Rocket);
-        rocket.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        var circling = rocket.AddComponent<CirclingRocket>();
+        circling.center = planet.Transform.Position;
+        circling.radius = OrbitRadius;
+        circling.degreesPerSecond = 60f;
+        circling.angle = MathF.PI * 0.2f;
 
         var giant = WorldFactory.Object("Giant", new Vector3(5.2f, -10.5f, 0));
         WorldFactory.Sprite(giant, PlanetArt.Planet(PlanetKind.Gas, 4.5f), SortingOrders.Planets);

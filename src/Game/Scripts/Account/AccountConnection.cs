@@ -66,12 +66,9 @@ public sealed partial class AccountConnection : Component
 
     protected override void OnStart()
     {
-        AccountDialog?.SetActive(false);
         emailSent = false;
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged, hiding: AccountDialog);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     /// <summary>Bound to the account button.</summary>
     public void OnAccount()
@@ -81,16 +78,7 @@ public sealed partial class AccountConnection : Component
 
     private void GameManager_OnStateChanged(GameState obj)
     {
-        switch (obj)
-        {
-            case GameState.Leaving:
-                AccountDialog?.SetActive(false);
-                break;
-            case GameState.Account:
-                AccountDialog?.SetActive(true);
-                OpenFirstScreen();
-                break;
-        }
+        if (StateDriven.ShowOnOwnState(obj, GameState.Account, AccountDialog)) OpenFirstScreen();
     }
 
     private void OpenFirstScreen()
@@ -154,22 +142,25 @@ public sealed partial class AccountConnection : Component
         WireLoginScreen();
     }
 
+    /// <summary>Counts the entries into the connecting screen, so each wait knows whether its screen is still the one shown.</summary>
+    private int connectingEntries;
+
     private void HandleConnecting()
     {
         ShowScreen(ConnectionScreen);
         FirebaseReferences.ListenToLeaderboard();
         FirebaseReferences.ListenToPlayerInfo();
-        StartRoutine(CheckUserData());
+        StartRoutine(CheckUserData(++connectingEntries));
     }
 
     /// <summary>Waits for the player record, frame by frame (the time scale is 0 here), then shows the account.</summary>
-    private IEnumerator CheckUserData()
+    private IEnumerator CheckUserData(int entry)
     {
         float giveUpAt = Time.UnscaledTimeSinceStart + ConnectingTimeout;
         yield return new WaitUntil(() => FirebaseReferences.IsPlayerRecordCached || Time.UnscaledTimeSinceStart >= giveUpAt);
-        // A player without a record document gets no snapshot; after the wait they see their account without
-        // it, unless they have left this screen meanwhile.
-        if (FirebaseReferences.IsPlayerRecordCached || ConnectionScreen is { ActiveSelf: true }) HandleLogged();
+        // A record that never comes (refused, unreadable) still leads to the account, without it. Only this
+        // wait's own screen ends: a later entry has its own wait, and a screen left meanwhile stays left.
+        if (entry == connectingEntries && ConnectionScreen is { ActiveSelf: true }) HandleLogged();
     }
 
     private void HandleLogged()

@@ -24,10 +24,13 @@ public sealed class AdmobDisplayBanner : Component
         _bannerView!.LoadAd(adRequest);
     }
 
+    /// <summary>The size a banner gets when it is created now; the flight's view leaves room for it.</summary>
+    public static AdSize BannerSize() => AdSize.CurrentOrientationAnchoredAdaptive(AdSize.FullWidth);
+
     private void CreateBannerView()
     {
         // Its size is fixed here, for the orientation of this moment.
-        var adaptiveSize = AdSize.CurrentOrientationAnchoredAdaptive(AdSize.FullWidth);
+        var adaptiveSize = BannerSize();
         _bannerView = new BannerView(admobConstants.BannerAdUnitId, adaptiveSize, AdPosition.Bottom);
     }
 

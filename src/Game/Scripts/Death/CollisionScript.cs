@@ -34,11 +34,8 @@ public sealed class CollisionScript : Component
         animator = GetComponent<Animator>();
         rigidBody = GetComponent<Rigidbody>();
         lineRenderer = GetComponent<LineRenderer>();
-        DeathDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged, hiding: DeathDialog);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     protected override void OnContactBegin(Contact contact)
     {
@@ -49,7 +46,7 @@ public sealed class CollisionScript : Component
         }
 
         UpdatePlayStatsObject();
-        StatText?.SetStatValue(PercentileText(Scoring.GetScore()));
+        ShowPercentile(Scoring.GetScore());
         RaisePlayerRecord(Scoring.GetScore());
 
         if (state != GameState.Playing) return;
@@ -71,12 +68,24 @@ public sealed class CollisionScript : Component
         FirebaseReferences.EndedAt[key] = FirebaseReferences.EndedAt.TryGetValue(key, out int count) ? count + 1 : 1;
     }
 
-    /// <summary>The run's share among everyone's runs, or a dash where the cached statistics cannot give one.</summary>
-    private static string PercentileText(int score)
+    private void ShowPercentile(int score)
     {
-        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return GameText.Missing;
+        var text = PercentileText(score);
+        if (StatText == null) return;
+        if (text == null) StatText.SetNothingToCompare();
+        else StatText.SetStatValue(text);
+    }
+
+    /// <summary>
+    /// The run's share among everyone's runs, or null where there is nothing to compare it with: no cached
+    /// statistics, none recorded yet (the share would only count this run), or no share to be had.
+    /// </summary>
+    private static string? PercentileText(int score)
+    {
+        if (FirebaseReferences.GameStats is not { EndedAt: { } endedAt } stats) return null;
         float share = new Percentage(stats.NumbOfRuns, endedAt).CalculatePercentage(score);
-        return float.IsFinite(share) ? string.Format(Localization.Culture, "{0:F2}%", share) : GameText.Missing;
+        if (stats.NumbOfRuns <= 0 || !float.IsFinite(share)) return null;
+        return string.Format(Localization.Culture, "{0:F2}%", share);
     }
 
     private static void RaisePlayerRecord(int score)
@@ -100,17 +109,11 @@ public sealed class CollisionScript : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
-        {
-            case GameState.Leaving:
-                DeathDialog?.SetActive(false);
-                break;
-            case GameState.Dead when GameObject.CompareTag(Tags.Player):
-                DeathDialog?.SetActive(true);
-                DialogButtons.GiveListener(RetryButton, Retry);
-                DialogButtons.GiveListener(StopButton, Stop);
-                break;
-        }
+        // The preview's copy shares the real rocket's dialog: only the real rocket opens it.
+        if (newState == GameState.Dead && !GameObject.CompareTag(Tags.Player)) return;
+        if (!StateDriven.ShowOnOwnState(newState, GameState.Dead, DeathDialog)) return;
+        DialogButtons.GiveListener(RetryButton, Retry);
+        DialogButtons.GiveListener(StopButton, Stop);
     }
 
     private void Retry()

@@ -46,6 +46,9 @@ public sealed class GameManager : Component
         OnStateChanged?.Invoke(newState);
     }
 
+    /// <summary>The handlers subscribed now, in order.</summary>
+    internal static Delegate[] Subscribers => OnStateChanged?.GetInvocationList() ?? [];
+
     internal static void ResetForNewProcess()
     {
         Instance = null;

@@ -67,8 +67,10 @@ public sealed class Gravity : Component
 
         Vector2 delta = nearest.Position - rocketPosition;
         float dist = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
+        // On the body's centre the pull is infinite and has no direction: no force, rather than NaN.
+        if (dist <= 0.00001f) return Vector2.Zero;
         float magnitude = ((nearest.Mass * rocket.Mass) * G) / (dist * dist) * G;
-        Vector2 direction = dist > 0.00001f ? new Vector2(delta.X / dist, delta.Y / dist) : Vector2.Zero;
+        Vector2 direction = new(delta.X / dist, delta.Y / dist);
         return magnitude * direction;
     }
 

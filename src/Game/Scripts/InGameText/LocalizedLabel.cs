@@ -30,6 +30,21 @@ public abstract class LocalizedLabel<TValue> : Component
         localized.RefreshString();
     }
 
+    /// <summary>Runs a change of which entry <see cref="LocalizedText"/> gives, moving the label over to it while enabled.</summary>
+    protected void SwitchEntry(Action change)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            change();
+            return;
+        }
+        if (LocalizedText is { } before) before.StringChanged -= ShowText;
+        change();
+        if (LocalizedText is not { } after) return;
+        after.Arguments = [StoredValue];
+        after.StringChanged += ShowText;
+    }
+
     protected virtual void SubscribeValues() { }
 
     protected virtual void UnsubscribeValues() { }

@@ -29,13 +29,7 @@ public sealed class Leaderboard : Component
     internal GameObject? LeaderboardContentPermanent;
     internal DisplayTimestamp? LeaderboardTimestamp;
 
-    protected override void OnStart()
-    {
-        LeaderboardDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
-    }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
+    protected override void OnStart() => StateDriven.Follow(this, GameManager_OnStateChanged, hiding: LeaderboardDialog);
 
     /// <summary>Bound to the leaderboard button.</summary>
     public void OnLeaderboard()
@@ -45,18 +39,10 @@ public sealed class Leaderboard : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
-        {
-            case GameState.Leaving:
-                LeaderboardDialog?.SetActive(false);
-                break;
-            case GameState.Leaderboard:
-                LeaderboardDialog?.SetActive(true);
-                DialogButtons.GiveListener(Leaderboard_OkButton, Ok);
-                if (FirebaseReferences.IsCurrentUserVerified) HandleLogged();
-                else HandleNotLogged();
-                break;
-        }
+        if (!StateDriven.ShowOnOwnState(newState, GameState.Leaderboard, LeaderboardDialog)) return;
+        DialogButtons.GiveListener(Leaderboard_OkButton, Ok);
+        if (FirebaseReferences.IsCurrentUserVerified) HandleLogged();
+        else HandleNotLogged();
     }
 
     private void Ok()

@@ -3,7 +3,7 @@ namespace RocketGame.Scripts;
 /// <summary>The player's lives, kept on the device. Nothing here clamps them: the menus refuse a run at 0 or less.</summary>
 public sealed class HandleLife : Component
 {
-    private const string PlayerLifeKey = "PlayerLife";
+    internal const string PlayerLifeKey = "PlayerLife";
     private const int FirstLives = 5;
 
     private static int life;

@@ -14,17 +14,34 @@ public sealed partial class FirebaseReferences
     public static void CreateUserInfoDocument()
     {
         if (Auth?.CurrentUser is not { } user || Firestore is not { } database) return;
-        var record = new FirestoreUserInformationDataClass
-        {
-            UserName = "Anonymous",
-            NumbOfRuns = 0,
-            PersonalBest = 0,
-            PersonalWeeklyBest = 0,
-            PersonalDailyBest = 0,
-            UploadedAt = ServerTimestamp.Value,
-        };
-        Track(database.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).SetAsync(record));
+        Track(database.Collection(OnlineCollections.PlayerInformation).Document(user.UserId).SetAsync(FreshRecord()));
     }
+
+    /// <summary>
+    /// A fresh record for a verified player the backend has none for (verified by the link, then relaunched
+    /// before confirming in the dialog): never over a stored one, readable or not.
+    /// </summary>
+    private static void CreateUserInfoDocumentIfMissing(string userId)
+    {
+        if (Firestore is not { } database) return;
+        var create = database.Collection(OnlineCollections.PlayerInformation).Document(userId).CreateAsync(FreshRecord());
+        // Someone else's write came first (the dialog's own fresh record, another device): the record is there.
+        Track(create.ContinueWith(done =>
+        {
+            if (done.Exception?.GetBaseException() is ServiceException { Error: ServiceError.AlreadyExists }) return;
+            done.GetAwaiter().GetResult();
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default));
+    }
+
+    private static FirestoreUserInformationDataClass FreshRecord() => new()
+    {
+        UserName = "Anonymous",
+        NumbOfRuns = 0,
+        PersonalBest = 0,
+        PersonalWeeklyBest = 0,
+        PersonalDailyBest = 0,
+        UploadedAt = ServerTimestamp.Value,
+    };
 
     private static void SaveStats()
     {

@@ -20,13 +20,7 @@ public sealed class Pause : Component
     public GameObject? PauseDialog;
     public GameObject? pauseMenu;
 
-    protected override void OnStart()
-    {
-        PauseDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
-    }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
+    protected override void OnStart() => StateDriven.Follow(this, GameManager_OnStateChanged, hiding: PauseDialog);
 
     /// <summary>Bound to the pause button.</summary>
     public void OnPause()
@@ -37,22 +31,17 @@ public sealed class Pause : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
+        // On Leaving the dialog hides but the sound stays down: a cancelled quit brings Paused back.
+        if (StateDriven.ShowOnOwnState(newState, GameState.Paused, PauseDialog))
         {
-            case GameState.Paused:
-                PauseDialog?.SetActive(true);
-                ShowPicture(playImage);
-                mixer?.SetFloat(AudioMixer.MasterName, PausedMasterLevel);
-                break;
-            case GameState.Playing when previousState == GameState.Paused:
-                PauseDialog?.SetActive(false);
-                ShowPicture(pauseImage);
-                mixer?.SetFloat(AudioMixer.MasterName, 0f);
-                break;
-            case GameState.Leaving:
-                // The sound stays down: a cancelled quit brings Paused back.
-                PauseDialog?.SetActive(false);
-                break;
+            ShowPicture(playImage);
+            mixer?.SetFloat(AudioMixer.MasterName, PausedMasterLevel);
+        }
+        else if (newState == GameState.Playing && previousState == GameState.Paused)
+        {
+            PauseDialog?.SetActive(false);
+            ShowPicture(pauseImage);
+            mixer?.SetFloat(AudioMixer.MasterName, 0f);
         }
         previousState = newState;
     }

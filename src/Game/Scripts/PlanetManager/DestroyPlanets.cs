@@ -27,10 +27,8 @@ public sealed class DestroyPlanets : Component
         SetColliderOn(true);
         planetCounter = 5;
         gravityMultiplier = 1.0f;
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     private void GameManager_OnStateChanged(GameState newState)
     {

@@ -16,14 +16,11 @@ public sealed class Quit : Component
 
     protected override void OnStart()
     {
-        QuitDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged, hiding: QuitDialog);
         // A close request can land before this start (the first frame of a scene, or a load while asking):
         // without this the game would sit in Leaving with no dialog and no way on.
         if (state == GameState.Leaving) GameManager_OnStateChanged(GameState.Leaving);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     /// <summary>The application is asked to quit. Also the notification that our own quit brings, which changes nothing.</summary>
     protected override void OnApplicationQuit() => OnQuitRequested();
@@ -37,8 +34,8 @@ public sealed class Quit : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        if (newState != GameState.Leaving) return;
-        QuitDialog?.SetActive(true);
+        // Leaving is this dialog's own state: it shows on it and never hides here.
+        if (!StateDriven.ShowOnOwnState(newState, GameState.Leaving, QuitDialog)) return;
         DialogButtons.GiveListener(YesButton, Yes);
         DialogButtons.GiveListener(NoButton, No);
     }

@@ -34,11 +34,8 @@ public sealed class Settings : Component
         LoadSwitch(traj, playerPrefConstants.DisplayTrajectoryTag);
         if (music != null) music.Value = StoredVolume(playerPrefConstants.MusicVolumeTag);
         if (sfx != null) sfx.Value = StoredVolume(playerPrefConstants.SfxVolumeTag);
-        SettingDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
+        StateDriven.Follow(this, GameManager_OnStateChanged, hiding: SettingDialog);
     }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
 
     /// <summary>Bound to the settings button.</summary>
     public void OnSettings()
@@ -60,16 +57,7 @@ public sealed class Settings : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
-        {
-            case GameState.Setting:
-                SettingDialog?.SetActive(true);
-                DialogButtons.GiveListener(OkButton, Ok);
-                break;
-            case GameState.Leaving:
-                SettingDialog?.SetActive(false);
-                break;
-        }
+        if (StateDriven.ShowOnOwnState(newState, GameState.Setting, SettingDialog)) DialogButtons.GiveListener(OkButton, Ok);
     }
 
     private void Ok()

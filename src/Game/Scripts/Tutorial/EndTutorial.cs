@@ -12,13 +12,7 @@ public sealed class EndTutorial : Component
     public SceneConstants sceneConstantsScriptable = GameAssets.Scenes;
     public PlayerPrefConstants playerPrefConstants = GameAssets.PlayerPrefs;
 
-    protected override void OnStart()
-    {
-        endTutorialDialog?.SetActive(false);
-        OnStateChanged += GameManager_OnStateChanged;
-    }
-
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
+    protected override void OnStart() => StateDriven.Follow(this, GameManager_OnStateChanged, hiding: endTutorialDialog);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -28,16 +22,8 @@ public sealed class EndTutorial : Component
 
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
-        {
-            case GameState.TutorialFinished:
-                endTutorialDialog?.SetActive(true);
-                DialogButtons.GiveListener(EndTutorialButton, GoToGame);
-                break;
-            case GameState.Leaving:
-                endTutorialDialog?.SetActive(false);
-                break;
-        }
+        if (StateDriven.ShowOnOwnState(newState, GameState.TutorialFinished, endTutorialDialog))
+            DialogButtons.GiveListener(EndTutorialButton, GoToGame);
     }
 
     private void GoToGame()

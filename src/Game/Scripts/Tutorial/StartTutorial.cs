@@ -21,24 +21,15 @@ public sealed class StartTutorial : Component
         }
         instance = this;
         DontDestroyOnLoad(GameObject);
-        OnStateChanged += GameManager_OnStateChanged;
+        // The panel is this component's own object: it is shown as it starts.
+        StateDriven.Follow(this, GameManager_OnStateChanged);
         Instance!.UpdateGameSate(GameState.TutorialStarted);
     }
 
-    protected override void OnDestroyed() => OnStateChanged -= GameManager_OnStateChanged;
-
     private void GameManager_OnStateChanged(GameState newState)
     {
-        switch (newState)
-        {
-            case GameState.TutorialStarted:
-                instance?.GameObject.SetActive(true);
-                DialogButtons.GiveListener(StartGameButton, StartFlying);
-                break;
-            case GameState.Leaving:
-                instance?.GameObject.SetActive(false);
-                break;
-        }
+        if (StateDriven.ShowOnOwnState(newState, GameState.TutorialStarted, instance?.GameObject))
+            DialogButtons.GiveListener(StartGameButton, StartFlying);
     }
 
     private void StartFlying()

@@ -1,3 +1,6 @@
+using RocketGame.Scenes;
+using RocketGame.Scenes.Building;
+using RocketGame.Services.Faults;
 using RocketGame.Tests.Scripts.Online;
 using static RocketGame.Scripts.GameManager;
 using static RocketGame.Tests.Scripts.Accounts.AccountScreen;
@@ -212,9 +215,50 @@ public class AccountDialogTests
     }
 
     [Fact]
-    public void A_verified_player_without_a_record_waits_on_the_connecting_screen_then_sees_the_account_without_it()
+    public void A_player_who_opened_the_link_and_relaunched_before_confirming_gets_a_record_to_name_and_to_count_runs_on()
     {
-        using var screen = new AccountScreen(Account.Verified);
+        using var data = DataDirectory.WithPreview(null);
+        using (var first = new AccountScreen(Account.Unverified, relaunchOn: data))
+        {
+            first.Open();
+            first.Press(Validation + "/SendAgain");
+            first.AdvanceUntil(() => first.Outbox.Count == 1);
+            first.OpenLatestLink();
+        }
+
+        // A new run over the same data, signed in as the device kept it; nobody pressed CONTINUE.
+        using var screen = new AccountScreen(Account.None, relaunchOn: data);
+        screen.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null);
+        var userId = FirebaseReferences.Auth!.CurrentUser!.UserId;
+        screen.Open();
+        Assert.Equal(Logged, screen.ActiveScreen);
+        var name = screen.Field(Logged + "/UserNameInput");
+        Assert.True(name.Interactable);
+        Assert.Equal("Anonymous", name.Text);
+        Assert.Equal("Runs: 0", screen.Text(Logged + "/Runs"));
+        screen.Fill(Logged + "/UserNameInput", "Nova");
+        screen.Press(Logged + "/Ok");
+
+        SceneManager.LoadScene("GameScene");
+        screen.Host.Advance();
+        Scoring.UpdateScore();
+        var rocket = screen.Host.FindAny("Rocket")!;
+        WorldFactory.Body(WorldFactory.Object("Planet", new Vector3(rocket.GetComponent<Rigidbody>()!.Position, 0), Tags.Planets), 5f, 0.5f);
+        screen.Host.Advance(3);
+        Assert.Equal(GameState.Dead, state);
+        Assert.Equal(1, FirebaseReferences.PlayerInfo!.NumbOfRuns);
+        screen.Host.SetFocus(false);
+        screen.Host.Advance();
+        screen.Game.Settle();
+
+        var stored = screen.Game.StoredRecord(userId)!.ConvertTo<FirestoreUserInformationDataClass>();
+        Assert.Equal(("Nova", 1, 1), (stored.UserName, stored.NumbOfRuns, stored.PersonalBest));
+    }
+
+    [Fact]
+    public void A_record_that_never_comes_ends_the_connecting_screen_in_the_account_without_it()
+    {
+        using var screen = new AccountScreen(Account.Verified, faults: f => f.FailAlways(ServiceRequest.CreateDocument, RequestFault.Faulted));
         Assert.Null(FirebaseReferences.PlayerInfo);
         screen.Open();
         Assert.Equal(Connecting, screen.ActiveScreen);
@@ -233,5 +277,22 @@ public class AccountDialogTests
         screen.Press(Logged + "/Ok");
         Assert.Equal("Ace", FirebaseReferences.PlayerInfo!.UserName);
         Assert.Equal(GameState.Playing, state);
+    }
+
+    [Fact]
+    public void A_connecting_wait_of_an_earlier_opening_does_not_end_the_screen_of_a_later_one()
+    {
+        using var screen = new AccountScreen(Account.Verified, faults: f => f.FailAlways(ServiceRequest.CreateDocument, RequestFault.Faulted));
+        screen.Open();
+        screen.Host.AdvanceSeconds(6);
+        screen.Host.RequestQuit();
+        screen.Host.Advance();
+        screen.Press("QuitCanvas/QuitDialog/Panel/No");
+        Assert.Equal(Connecting, screen.ActiveScreen);
+
+        screen.Host.AdvanceSeconds(AccountConnection.ConnectingTimeout - 1);
+        Assert.Equal(Connecting, screen.ActiveScreen);
+        screen.Host.AdvanceSeconds(1.1f);
+        Assert.Equal(Logged, screen.ActiveScreen);
     }
 }

@@ -29,9 +29,10 @@ public sealed class AccountScreen : IDisposable
     private readonly OnlineGame game;
     private readonly ConcurrentQueue<LogEntry> logged = new();
 
-    public AccountScreen(Account kept = Account.Anonymous, FirestoreUserInformationDataClass? storedRecord = null, string? locale = null)
+    public AccountScreen(Account kept = Account.Anonymous, FirestoreUserInformationDataClass? storedRecord = null, string? locale = null,
+        Action<FaultInjector>? faults = null, DataDirectory? relaunchOn = null)
     {
-        game = new OnlineGame(kept, storedRecord);
+        game = new OnlineGame(kept, storedRecord, faults, relaunchOn: relaunchOn);
         if (locale != null) Localization.SetLocale(locale);
         // The kept user's reload and record arrive with the first frames.
         Host.Advance(2);

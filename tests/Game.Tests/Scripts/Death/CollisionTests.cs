@@ -98,6 +98,48 @@ public class CollisionTests
         Assert.Equal(raised == 1 ? 3 : 1, record.PersonalDailyBest);
     }
 
+    [Theory]
+    [InlineData(4, 1, 1, 4, 4, 4)]
+    [InlineData(9, 1, 1, 9, 4, 4)]
+    [InlineData(9, 9, 1, 9, 9, 4)]
+    [InlineData(9, 9, 9, 9, 9, 9)]
+    public void Each_best_below_the_score_is_raised_to_it(int best, int weekly, int daily, int bestAfter, int weeklyAfter, int dailyAfter)
+    {
+        using var fixture = new DeathFixture(score: 4);
+        var app = OnlineAccounts.Publish(fixture.Host.UserDataPath, Account.Verified);
+        var record = new FirestoreUserInformationDataClass { PersonalBest = best, PersonalWeeklyBest = weekly, PersonalDailyBest = daily };
+        FirebaseReferences.CachePlayerRecord(record, app.Auth.CurrentUser?.UserId);
+
+        fixture.Touch(Tags.Planets);
+
+        Assert.Equal((bestAfter, weeklyAfter, dailyAfter), (record.PersonalBest, record.PersonalWeeklyBest, record.PersonalDailyBest));
+    }
+
+    [Fact]
+    public void A_fatal_body_plays_the_death_sound_and_the_death_animation()
+    {
+        using var fixture = new DeathFixture(lives: 3);
+        var deathSound = fixture.Collision.deathSound!;
+        var animator = fixture.Rocket.GetComponent<Animator>()!;
+        Assert.False(deathSound.IsPlaying);
+
+        fixture.Touch(Tags.Planets);
+
+        Assert.True(deathSound.IsPlaying);
+        Assert.Equal("Death", animator.CurrentState?.Name);
+    }
+
+    [Fact]
+    public void A_harmless_body_plays_no_death()
+    {
+        using var fixture = new DeathFixture(lives: 3);
+
+        fixture.Touch("Untagged");
+
+        Assert.False(fixture.Collision.deathSound!.IsPlaying);
+        Assert.NotEqual("Death", fixture.Rocket.GetComponent<Animator>()!.CurrentState?.Name);
+    }
+
     [Fact]
     public void The_last_life_lost_shows_the_advertisement_before_the_run_is_dead()
     {
@@ -162,8 +204,8 @@ public class CollisionTests
     }
 
     [Theory]
-    [InlineData("en", "Your run beats 54.55% of all runs")]
-    [InlineData("fr", "Ta partie bat 54,55% de toutes les parties")]
+    [InlineData("en", "Your run did as well as or better than 54.55% of all runs")]
+    [InlineData("fr", "Ta partie a fait aussi bien ou mieux que 54,55% de toutes les parties")]
     public void The_percentile_is_written_with_two_decimals_in_the_players_language(string locale, string expected)
     {
         using var fixture = new DeathFixture(score: 3, locale: locale);
@@ -183,19 +225,36 @@ public class CollisionTests
         null,
         new FirestoreGameStatsDataClass { NumbOfRuns = 10, EndedAt = null },
         new FirestoreGameStatsDataClass { NumbOfRuns = 0, EndedAt = new() { ["3"] = 2 } },
+        // The very first run: the share would count this run alone and read 100%.
+        new FirestoreGameStatsDataClass { NumbOfRuns = 0, EndedAt = new() },
     };
 
     [Theory]
     [MemberData(nameof(UnusableStatistics))]
-    public void Without_usable_statistics_the_dialog_shows_a_dash(FirestoreGameStatsDataClass? stats)
+    public void With_nothing_to_compare_with_the_dialog_says_so(FirestoreGameStatsDataClass? stats)
     {
-        using var fixture = new DeathFixture(score: 3);
+        using var fixture = new DeathFixture(score: 0, locale: "fr");
         FirebaseReferences.GameStats = stats;
 
         fixture.Touch(Tags.Planets);
 
-        Assert.Equal("Your run beats – of all runs", fixture.Statistic);
+        Assert.Equal("Aucune partie enregistrée pour comparer la tienne", fixture.Statistic);
         Assert.Equal(GameState.Dead, state);
+    }
+
+    [Fact]
+    public void Once_runs_are_on_record_the_open_dialog_shows_the_share_again()
+    {
+        using var fixture = new DeathFixture(score: 0);
+        FirebaseReferences.GameStats = new FirestoreGameStatsDataClass { NumbOfRuns = 0, EndedAt = new() };
+        fixture.Touch(Tags.Planets);
+        Assert.Equal("No runs on record yet to compare yours with", fixture.Statistic);
+
+        // Runs of 2 and 3 on record: this 0 did as well as itself alone, one run in three.
+        FirebaseReferences.GameStats = new FirestoreGameStatsDataClass { NumbOfRuns = 2, EndedAt = new() { ["2"] = 1, ["3"] = 1 } };
+        fixture.Touch(Tags.Sun);
+
+        Assert.Equal("Your run did as well as or better than 33.33% of all runs", fixture.Statistic);
     }
 
     private static bool IsAdLine(string line) => line.Contains("Rewarded ad is not ready yet.");

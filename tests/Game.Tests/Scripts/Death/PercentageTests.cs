@@ -27,4 +27,16 @@ public class PercentageTests
         var map = new Dictionary<string, int> { ["0"] = 4, ["1"] = 3, ["5"] = 5 };
         Assert.Equal(expected, new Percentage(10, map).CalculatePercentage(score), 3);
     }
+
+    /// <summary>The share counts the runs that ended at this score or lower: those this run did as well as or better than.</summary>
+    [Theory]
+    [InlineData(0, 0, 100f)]     // nothing on record: the run's own score is added, and it is all there is
+    [InlineData(2, 0, 100f / 3)] // after runs of 2 and 3, a 0 counts only itself among three
+    [InlineData(2, 2, 50f)]      // a 2 found on record is not added again: one of two
+    [InlineData(2, 3, 100f)]     // the best run did as well as or better than every run
+    public void The_share_counts_the_runs_at_or_below_the_score(int runsOnRecord, int score, float expected)
+    {
+        var map = runsOnRecord == 0 ? new Dictionary<string, int>() : new Dictionary<string, int> { ["2"] = 1, ["3"] = 1 };
+        Assert.Equal(expected, new Percentage(runsOnRecord, map).CalculatePercentage(score), 3);
+    }
 }

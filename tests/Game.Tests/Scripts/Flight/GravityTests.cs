@@ -20,6 +20,38 @@ public class GravityTests
         Assert.Equal(8f, force.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0.5f, 4f)]
+    [InlineData(2f, 16f)]
+    [InlineData(3f, 24f)]
+    public void The_pull_grows_with_the_rockets_mass(float rocketMass, float expected)
+    {
+        using var world = new FlightFixture(("Heavy", new(0, 2), 2f));
+        world.Rocket.Mass = rocketMass;
+        var force = Gravity.calculateGravity(world.Planets, world.Rocket, true);
+        Assert.Equal(expected, force.Y, 3);
+    }
+
+    [Fact]
+    public void A_heavier_rocket_falls_as_fast_as_a_light_one()
+    {
+        Vector2 FallVelocity(float rocketMass)
+        {
+            using var world = new FlightFixture(("A", new(0, 0), 10f));
+            world.Rocket.Mass = rocketMass;
+            world.Rocket.Position = new Vector2(0, 5);
+            PlanetManager.addGetPlanets(world.Planets[0]);
+            new GameObject("Gravity").AddComponent<Gravity>().playerTransform = world.Rocket;
+            world.Host.Advance(30);
+            return world.Rocket.Velocity;
+        }
+
+        var light = FallVelocity(1f);
+        var heavy = FallVelocity(4f);
+        Assert.True(light.Y < -1f, $"the rocket falls ({light})");
+        Assert.Equal(light.Y, heavy.Y, 3);
+    }
+
     [Fact]
     public void A_single_body_pulls_however_far_away_it_is()
     {
@@ -64,6 +96,7 @@ public class GravityTests
     }
 
     [Theory]
+    [InlineData(0f, true)]          // exactly on the body's centre: zero, not the infinite pull times no direction
     [InlineData(0.000005f, true)]
     [InlineData(0.00001f, true)]
     [InlineData(0.0001f, false)]
@@ -72,6 +105,7 @@ public class GravityTests
         using var world = new FlightFixture(("A", new(0, 0), 1f));
         world.Rocket.Position = new Vector2(offset, 0);
         var force = Gravity.calculateGravity(world.Planets, world.Rocket, true);
+        Assert.True(float.IsFinite(force.X) && float.IsFinite(force.Y), $"force {force}");
         Assert.Equal(zero, force == Vector2.Zero);
     }
 

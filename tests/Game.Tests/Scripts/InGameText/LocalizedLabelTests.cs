@@ -89,7 +89,7 @@ public class LocalizedLabelTests
         stat!.SetStatValue("54.55%");
         dialog!.SetActive(true);
 
-        Assert.Equal("Your run beats 54.55% of all runs", stat.textDeath!.Text);
+        Assert.Equal("Your run did as well as or better than 54.55% of all runs", stat.textDeath!.Text);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using RocketGame.Engine.Hosting;
 using RocketGame.Services;
+using RocketGame.Services.Faults;
 using RocketGame.Tests.Scripts.Online;
 using static RocketGame.Scripts.GameManager;
 
@@ -36,7 +37,12 @@ public sealed class LeaderboardScreen : IDisposable
             OnlineAccounts.SignIn(earlier, viewer);
             for (int i = 0; i < players.Length; i++) Seed(earlier, $"player-{i + 1}", players[i]);
         }
-        Host = GameHost.Start("StartScene", userDataPath: data.Path, beforeBoot: () => ServicesApp.ConfigureDefault(options));
+        Host = GameHost.Start("StartScene", userDataPath: data.Path, beforeBoot: () =>
+        {
+            ServicesApp.ConfigureDefault(options);
+            // Only the given players are ranked: the fresh record the game would make for the viewer is refused.
+            ServicesApp.DefaultFaults.FailAlways(ServiceRequest.CreateDocument, RequestFault.Faulted);
+        });
         Host.Advance();
         if (viewer == Account.Verified) Assert.True(Host.AdvanceUntil(() => FirebaseReferences.Leaderboard != null, 10));
         OnStateChanged += Seen.Add;
@@ -103,6 +109,7 @@ public sealed class LeaderboardScreen : IDisposable
     public void Dispose()
     {
         OnStateChanged -= Seen.Add;
+        ServicesApp.DefaultFaults.Clear();
         Host.Dispose();
         data.Dispose();
     }

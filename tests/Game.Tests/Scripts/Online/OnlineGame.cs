@@ -14,12 +14,17 @@ namespace RocketGame.Tests.Scripts.Online;
 /// </summary>
 public sealed class OnlineGame : IDisposable
 {
-    private readonly DataDirectory data = DataDirectory.WithPreview(null);
+    private readonly DataDirectory data;
+    private readonly bool ownsData;
     private readonly ConcurrentQueue<CrashEntry> crashes = new();
 
+    /// <param name="relaunchOn">The data directory of an earlier launch, kept by the caller; a fresh one otherwise.</param>
     public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
-        Action<FaultInjector>? faults = null, string? scene = "StartScene", Action<string, string?>? beforeStart = null)
+        Action<FaultInjector>? faults = null, string? scene = "StartScene", DataDirectory? relaunchOn = null,
+        Action<string, string?>? beforeStart = null)
     {
+        ownsData = relaunchOn == null;
+        data = relaunchOn ?? DataDirectory.WithPreview(null);
         if (kept != Account.None) KeptUserId = OnlineAccounts.KeepOnDevice(data.Path, kept, storedRecord);
         beforeStart?.Invoke(ServicesFolder, KeptUserId);
         CrashReport.Written += OnCrash;
@@ -58,6 +63,6 @@ public sealed class OnlineGame : IDisposable
     {
         CrashReport.Written -= OnCrash;
         Host.Dispose();
-        data.Dispose();
+        if (ownsData) data.Dispose();
     }
 }

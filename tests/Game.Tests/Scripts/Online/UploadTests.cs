@@ -49,7 +49,8 @@ public class UploadTests
         { Account.Unverified, true, 2, 1, false },
         { Account.Verified, true, 0, 0, true },
         { Account.Verified, true, 2, 1, true },
-        { Account.Verified, false, 2, 1, false },
+        // The game makes the record of a verified player who has none.
+        { Account.Verified, false, 2, 1, true },
     };
 
     [Theory]
@@ -59,6 +60,7 @@ public class UploadTests
     {
         using var game = new OnlineGame(kept, stored ? Record() : null);
         game.Host.Advance();
+        if (kept == Account.Verified) Assert.True(game.Host.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null, 60));
         var before = game.KeptUserId is { } id ? game.StoredRecord(id) : null;
         CountRuns(Enumerable.Repeat(5, runs).ToArray());
         if (FirebaseReferences.PlayerInfo is { } cached) cached.NumbOfRuns = 40;
@@ -145,6 +147,25 @@ public class UploadTests
         Assert.Empty(game.Uploads);
         Assert.Contains(game.CrashLines, line => line.Contains(nameof(ServiceRequest.AddDocument)));
         Assert.Equal(1, FirebaseReferences.NumbOfRuns);
+    }
+
+    [Fact]
+    public void A_record_the_backend_refuses_is_logged_the_stored_one_stays_and_the_runs_still_go_up()
+    {
+        using var game = new OnlineGame(Account.Verified, Record());
+        game.Host.Advance();
+        game.Settle();
+        CountRuns(6);
+        FirebaseReferences.PlayerInfo!.UserName = new string('x', 200);
+
+        game.Host.SetFocus(false);
+        game.Host.Advance();
+        game.Settle();
+        game.Host.Advance();
+
+        Assert.Single(game.Uploads);
+        Assert.Equal("Ace", game.StoredRecord(game.KeptUserId!)!.ConvertTo<FirestoreUserInformationDataClass>().UserName);
+        Assert.Contains(game.CrashLines, line => line.Contains("was not stored"));
     }
 
     [Fact]
