@@ -18,7 +18,11 @@ internal static class OwnerOnly
             Directory.CreateDirectory(path);
             return;
         }
-        Directory.CreateDirectory(path, FolderMode);
+        var missing = new Stack<string>();
+        for (var folder = Path.GetFullPath(path); !Directory.Exists(folder); folder = Path.GetDirectoryName(folder)!)
+            missing.Push(folder);
+        // Each level made here is owner-only, not only the last (the mode given to CreateDirectory reaches only that one).
+        while (missing.TryPop(out var folder)) Directory.CreateDirectory(folder, FolderMode);
         File.SetUnixFileMode(path, FolderMode);
     }
 

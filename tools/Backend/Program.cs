@@ -47,10 +47,10 @@ if (BackendFolder.Find(folder) is not { } services)
 
 try
 {
+    var command = new BackendConsole(Console.Out, Console.In, HiddenLine.Read).Prepare(rest[0], rest.Skip(1).ToArray());
     var options = new ServicesOptions { DataDirectory = services, Warning = Console.Error.WriteLine };
     using var admin = BackendAdmin.Open(options, forWrites: BackendConsole.Writes(rest[0]));
-    var console = new BackendConsole(admin, Console.Out, Console.In, HiddenLine.Read);
-    return console.Run(rest[0], rest.Skip(1).ToArray());
+    return command(admin);
 }
 catch (SqliteException ex) when (ex.SqliteErrorCode is 26 or 11)
 {

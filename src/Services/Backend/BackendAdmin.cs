@@ -55,6 +55,9 @@ public sealed class BackendAdmin : IDisposable
     public IReadOnlyList<DocumentSnapshot> List(string collection)
         => backend.AdminList(collection).Select(d => new DocumentSnapshot(collection, d.Id, d.Fields, false, null)).ToArray();
 
+    /// <summary>Refuses, as the write would, a document that does not fit its collection's layout; needs no open backend.</summary>
+    public static void CheckSeed(string collection, object record) => BackendRules.CheckFields(collection, RecordConverter.ToFields(record));
+
     /// <summary>Writes a document as the operator; the backend's jobs run after it as after any write.</summary>
     public void Seed(string collection, string id, object record) => backend.AdminSet(collection, id, RecordConverter.ToFields(record));
 

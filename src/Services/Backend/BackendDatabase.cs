@@ -23,6 +23,8 @@ internal sealed class BackendDatabase : IDisposable
     public static BackendDatabase OpenOrCreate(string path, DateTimeOffset now)
     {
         OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // Told before SQLite opens it, so that its journal files are set aside as they are.
+        if (IsNotADatabase(path)) return StartAfresh(path, now, "it does not begin as a database does", null);
         OwnerOnly.CreateFiles(path);
         try
         {
@@ -30,13 +32,18 @@ internal sealed class BackendDatabase : IDisposable
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is NotADatabase or Corrupt)
         {
-            var aside = SetAside(path, now);
-            CrashReport.RecordException(new InvalidDataException(
-                $"The backend's file {path} is not a readable database ({ex.Message}); it was kept as {aside} and a new backend started.", ex));
-            OwnerOnly.CreateFiles(aside);
-            OwnerOnly.CreateFiles(path);
-            return Prepare(Connect(path, SqliteOpenMode.ReadWrite));
+            return StartAfresh(path, now, ex.Message, ex);
         }
+    }
+
+    private static BackendDatabase StartAfresh(string path, DateTimeOffset now, string why, Exception? cause)
+    {
+        var aside = SetAside(path, now);
+        CrashReport.RecordException(new InvalidDataException(
+            $"The backend's file {path} is not a readable database ({why}); it was kept as {aside} and a new backend started.", cause));
+        OwnerOnly.CreateFiles(aside);
+        OwnerOnly.CreateFiles(path);
+        return Prepare(Connect(path, SqliteOpenMode.ReadWrite));
     }
 
     /// <summary>Opens an existing file only to read it: nothing is created, written, or set aside.</summary>
@@ -57,6 +64,17 @@ internal sealed class BackendDatabase : IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Whether the file is one SQLite cannot have written: not empty, and without its header.</summary>
+    private static bool IsNotADatabase(string path)
+    {
+        ReadOnlySpan<byte> header = "SQLite format 3\0"u8;
+        if (!File.Exists(path)) return false;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return false;
+        Span<byte> start = stackalloc byte[16];
+        return file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) < start.Length || !start.SequenceEqual(header);
     }
 
     private static SqliteConnection Connect(string path, SqliteOpenMode mode)

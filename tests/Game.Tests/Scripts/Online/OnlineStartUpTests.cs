@@ -141,6 +141,24 @@ public class OnlineStartUpTests
     }
 
     [Fact]
+    public void A_backend_file_that_is_not_a_database_is_kept_aside_logged_and_the_game_starts_on_a_fresh_one()
+    {
+        var garbage = System.Text.Encoding.UTF8.GetBytes("this file was never a database");
+        using var game = new OnlineGame(beforeStart: (folder, _) =>
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, RocketGame.Services.ServicesOptions.DatabaseFileName), garbage);
+        });
+
+        Assert.Equal("StartScene", SceneManager.ActiveScene.Name);
+        Assert.True(FirebaseReferences.Auth!.CurrentUser!.IsAnonymous);
+        var aside = Assert.Single(Directory.GetFiles(game.ServicesFolder, "backend.db.corrupt-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), Assert.Single(game.CrashLines));
+        Assert.Contains(Path.GetFileName(aside), File.ReadAllText(Path.Combine(game.Host.UserDataPath, CrashReport.FileName)));
+    }
+
+    [Fact]
     public void A_second_online_object_destroys_itself_and_leaves_the_shared_state_alone()
     {
         using var game = new OnlineGame();
