@@ -40,9 +40,9 @@ internal sealed class OtherProcessCommits(BackendDatabase database, DocumentStor
                     feed.PublishChangedElsewhere((collection, id) => documents.Get(collection, id)?.Fields);
                 }
             }
-            catch (SqliteException ex)
+            catch (Exception ex) when (ex is SqliteException or InvalidOperationException or ObjectDisposedException)
             {
-                // A busy or failing file now may answer at the next look.
+                // A busy or failing file now may answer at the next look; nothing thrown here may end the process.
                 warn($"Looking for changes made by other processes failed: {ex.Message}");
             }
             // Timer callbacks never overlap: the next look is set once this one is done.

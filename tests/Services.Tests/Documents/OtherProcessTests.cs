@@ -7,7 +7,7 @@ using RocketGame.Services.Tests.Tools;
 namespace RocketGame.Services.Tests.Documents;
 
 /// <summary>Listeners hear commits made on the same file by another process as they hear their own.</summary>
-public class OtherProcessTests
+public class OtherProcessTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     /// <summary>Long enough for several looks at the file.</summary>
     private static readonly TimeSpan Quiet = OtherProcessCommits.Interval * 4;
@@ -25,6 +25,7 @@ public class OtherProcessTests
         Assert.Equal(0, seed.Code);
         var heard = Stopwatch.StartNew();
         Assert.True(backend.MainThread.PumpUntil(() => seen.Count == 2));
+        output.WriteLine($"Another process's commit heard {heard.Elapsed.TotalMilliseconds:F0} ms after that process ended.");
         Assert.True(heard.Elapsed < TimeSpan.FromSeconds(1), $"heard after {heard.Elapsed}");
 
         Thread.Sleep(Quiet);
