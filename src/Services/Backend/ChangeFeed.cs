@@ -55,11 +55,6 @@ internal sealed class ChangeFeed(Func<string, string, DocumentVersion?> versionO
         }
     }
 
-    public bool HasListeners
-    {
-        get { lock (subscribers) return subscribers.Count > 0; }
-    }
-
     private FeedSubscriber[] Listening(string? collection = null, string? id = null)
     {
         lock (subscribers)
