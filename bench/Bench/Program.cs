@@ -14,6 +14,7 @@ internal static class Program
         ["scenes"] = ScenesBench.Run,
         ["settings"] = SettingsDragBench.Run,
         ["auth"] = AuthBench.Run,
+        ["inputfield"] = InputFieldBench.Run,
         ["backend"] = BackendBench.Run,
     };
 

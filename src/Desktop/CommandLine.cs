@@ -36,6 +36,7 @@ internal static class CommandLine
           --input-script FILE    with --frames: play the input steps in FILE instead of the devices,
                                  one a line, in canvas units (540x960, top-left origin):
                                  <frame> tap|down|move <x> <y>  |  <frame> up  |  <frame> key <Key> down|up
+                                 |  <frame> type "text"  (a JSON string: "\t" is Tab, "\r" Enter)
                                  |  <frame> close  (the window's close button)
           --exit-at-start-screen exit as soon as the start screen has been drawn once
           --help                 show this text

@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using RocketGame.Engine.Input;
 using RocketGame.Engine.UI;
 
 namespace RocketGame.Desktop;
 
-internal enum InputStepKind { PointerDown, PointerMove, PointerUp, Key, Close }
+internal enum InputStepKind { PointerDown, PointerMove, PointerUp, Key, Type, Close }
 
 /// <summary>One change to the devices, fed at the start of a frame (1 is the first engine frame). Line is where the script says it.</summary>
-internal readonly record struct InputStep(int Frame, InputStepKind Kind, Vector2 Position, Key Key, bool Down, int Line)
+internal readonly record struct InputStep(int Frame, InputStepKind Kind, Vector2 Position, Key Key, bool Down, int Line, string? Text = null)
 {
     public override string ToString() => Kind switch
     {
@@ -16,6 +17,7 @@ internal readonly record struct InputStep(int Frame, InputStepKind Kind, Vector2
         InputStepKind.PointerMove => $"{Frame} move {Position.X} {Position.Y}",
         InputStepKind.PointerUp => $"{Frame} up",
         InputStepKind.Close => $"{Frame} close",
+        InputStepKind.Type => $"{Frame} type {JsonSerializer.Serialize(Text)}",
         _ => $"{Frame} key {Key} {(Down ? "down" : "up")}",
     };
 }
@@ -25,8 +27,9 @@ internal readonly record struct InputScriptResult(InputScript? Script, string? E
 /// <summary>
 /// A scripted player for automated runs, one step a line:
 /// <c>&lt;frame&gt; tap|down|move &lt;x&gt; &lt;y&gt;</c>, <c>&lt;frame&gt; up</c>, <c>&lt;frame&gt; key &lt;Key&gt; down|up</c>,
+/// <c>&lt;frame&gt; type "text"</c> (typed as the keyboard types it, in a JSON string: "\t" is Tab, "\b" Backspace, "\r" Enter),
 /// <c>&lt;frame&gt; close</c> (the window's close button), in canvas units (540 x 960, top-left origin). A tap is a press released two frames later. Frames never go
-/// back; '#' starts a comment. Presses and keys must pair up, so a mistyped script fails instead of playing
+/// back; '#' outside the typed text starts a comment. Presses and keys must pair up, so a mistyped script fails instead of playing
 /// something else than was meant.
 /// </summary>
 internal sealed class InputScript
@@ -67,7 +70,7 @@ internal sealed class InputScript
         {
             int line = i + 1;
             string content = lines[i];
-            int comment = content.IndexOf('#');
+            int comment = CommentStart(content);
             if (comment >= 0) content = content[..comment];
             string[] words = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
@@ -76,7 +79,10 @@ internal sealed class InputScript
                 return Fail(line, $"\"{words[0]}\" is not a frame number (a whole number of at least 1)");
             if (frame < previousFrame) return Fail(line, $"frame {frame} comes before frame {previousFrame} on an earlier line; frames never go back");
             if (frame > lastFrame) return Fail(line, $"frame {frame} is after the run's last frame ({lastFrame}), so it would never be played");
-            if (ParseStep(frame, words.AsSpan(1), line, steps) is { } problem) return Fail(line, problem);
+            string? problem = words.Length > 1 && words[1] == "type"
+                ? ParseTyping(frame, content, line, steps)
+                : ParseStep(frame, words.AsSpan(1), line, steps);
+            if (problem != null) return Fail(line, problem);
             previousFrame = frame;
         }
 
@@ -89,7 +95,7 @@ internal sealed class InputScript
 
     private static string? ParseStep(int frame, ReadOnlySpan<string> words, int line, List<InputStep> into)
     {
-        if (words.Length == 0) return "a frame number needs a step after it: tap, down, move, up, key or close";
+        if (words.Length == 0) return "a frame number needs a step after it: tap, down, move, up, key, type or close";
 
         string verb = words[0];
         var arguments = words[1..];
@@ -126,8 +132,49 @@ internal sealed class InputScript
                 return null;
 
             default:
-                return $"\"{verb}\" is not a step; use tap, down, move, up, key or close";
+                return $"\"{verb}\" is not a step; use tap, down, move, up, key, type or close";
         }
+    }
+
+    /// <summary>The text after "type": one JSON string, so that any character can be typed, spaces and '#' included.</summary>
+    private static string? ParseTyping(int frame, string content, int line, List<InputStep> into)
+    {
+        const string usage = "type needs its text in double quotes, as a JSON string";
+        string quoted = content[(content.IndexOf("type", StringComparison.Ordinal) + "type".Length)..].Trim();
+        if (!quoted.StartsWith('"') || !quoted.EndsWith('"') || quoted.Length < 2) return $"{usage}: {frame} type \"text\"";
+        string? text;
+        try
+        {
+            text = JsonSerializer.Deserialize<string>(quoted);
+        }
+        catch (JsonException)
+        {
+            return $"{usage}; {quoted} is not one";
+        }
+        if (string.IsNullOrEmpty(text)) return "type needs some text to type";
+        into.Add(new(frame, InputStepKind.Type, default, default, false, line, text));
+        return null;
+    }
+
+    /// <summary>Where a comment starts: the first '#' that is not inside a double-quoted text; -1 for none.</summary>
+    private static int CommentStart(string content)
+    {
+        bool quoted = false;
+        for (int i = 0; i < content.Length; i++)
+        {
+            switch (content[i])
+            {
+                case '\\' when quoted:
+                    i++;
+                    break;
+                case '"':
+                    quoted = !quoted;
+                    break;
+                case '#' when !quoted:
+                    return i;
+            }
+        }
+        return -1;
     }
 
     private static float Width => Canvas.DefaultResolution.X;

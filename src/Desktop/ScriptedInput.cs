@@ -4,10 +4,10 @@ using RocketGame.Engine.Input;
 namespace RocketGame.Desktop;
 
 /// <summary>
-/// Plays an input script into the engine's input: each step becomes one pointer or key change, fed before the
-/// engine runs the step's frame. In the window the changes go into SDL's event queue, so they take the
-/// devices' own road through <see cref="InputFeed"/>; without one they go to the engine's input directly. A
-/// close step presses the window's close button.
+/// Plays an input script into the engine's input: each step becomes one pointer or key change, or the
+/// characters it types, fed before the engine runs the step's frame. In the window the changes go into SDL's
+/// event queue, so they take the devices' own road through <see cref="InputFeed"/>; without one they go to
+/// the engine's input directly. A close step presses the window's close button.
 /// </summary>
 internal sealed class ScriptedInput(InputScript script, InputSystem input, Action closeWindow,
     SdlEventWatch? window = null, PointerMapper? pointerMapper = null)
@@ -36,8 +36,12 @@ internal sealed class ScriptedInput(InputScript script, InputSystem input, Actio
                     pressed = false;
                     break;
                 case InputStepKind.Key:
-                    if (window != null) window.PushKey(InputFeed.CodeFor(step.Key), step.Down);
+                    if (window != null) window.PushKey(DeviceTranslator.CodeFor(step.Key), step.Down);
                     else input.SetKey(step.Key, step.Down);
+                    continue;
+                case InputStepKind.Type:
+                    if (window != null) window.PushText(step.Text!);
+                    else foreach (var c in step.Text!) input.TypeCharacter(c);
                     continue;
                 case InputStepKind.Close:
                     closeWindow();

@@ -4,13 +4,15 @@ using RocketGame.Engine;
 
 namespace RocketGame.Desktop;
 
-internal enum DeviceEventKind { PointerMove, PointerDown, PointerUp, KeyDown, KeyUp, GamepadAxis, GamepadGone }
+internal enum DeviceEventKind { PointerMove, PointerDown, PointerUp, KeyDown, KeyUp, Text, GamepadAxis, GamepadGone }
 
 /// <summary>
 /// One change of a device as SDL reported it: window pixels for the pointer, SDL's key code for a key, the
-/// controller and axis for a gamepad. <see cref="Ticks"/> is SDL's timestamp (milliseconds of its clock).
+/// controller and axis for a gamepad, the characters for typed text. <see cref="Ticks"/> is SDL's timestamp
+/// (milliseconds of its clock).
 /// </summary>
-internal readonly record struct DeviceEvent(DeviceEventKind Kind, uint Ticks, int X, int Y, int Code, int Axis, float Value, bool Scripted);
+internal readonly record struct DeviceEvent(DeviceEventKind Kind, uint Ticks, int X, int Y, int Code, int Axis, float Value, bool Scripted,
+    string? Text = null);
 
 /// <summary>
 /// Watches SDL's event queue, which MonoGame empties once per frame, and keeps every pointer, key and
@@ -22,7 +24,8 @@ internal sealed class SdlEventWatch : IDisposable
 {
     private const string Library = "SDL2";
 
-    private const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301;
+    private const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301, TextInputEvent = 0x303;
+    private const int TextOffset = 12, TextBytes = 32;
     private const uint MouseMotionEvent = 0x400, MouseButtonDownEvent = 0x401, MouseButtonUpEvent = 0x402;
     private const uint ControllerAxisEvent = 0x650, ControllerRemovedEvent = 0x654;
     private const byte LeftButton = 1;
@@ -96,6 +99,27 @@ internal sealed class SdlEventWatch : IDisposable
         Push(e);
     }
 
+    /// <summary>Typed text, in as many text events as its UTF-8 needs (each holds up to 31 bytes), never splitting a character.</summary>
+    public void PushText(string text)
+    {
+        var utf8 = System.Text.Encoding.UTF8;
+        for (int start = 0; start < text.Length;)
+        {
+            int end = start;
+            while (end < text.Length)
+            {
+                int next = end + (char.IsHighSurrogate(text[end]) && end + 1 < text.Length ? 2 : 1);
+                if (utf8.GetByteCount(text.AsSpan(start, next - start)) >= TextBytes) break;
+                end = next;
+            }
+            var e = new byte[EventSize];
+            Write(e, 0, TextInputEvent);
+            utf8.GetBytes(text.AsSpan(start, end - start), e.AsSpan(TextOffset));
+            Push(e);
+            start = end;
+        }
+    }
+
     private void Push(byte[] e)
     {
         pushing = true;
@@ -148,6 +172,8 @@ internal sealed class SdlEventWatch : IDisposable
                 if (Marshal.ReadByte(e, 13) != 0) return null;
                 var key = type == KeyDownEvent ? DeviceEventKind.KeyDown : DeviceEventKind.KeyUp;
                 return new(key, ticks, 0, 0, Marshal.ReadInt32(e, 20), 0, 0, scripted);
+            case TextInputEvent:
+                return new(DeviceEventKind.Text, ticks, 0, 0, 0, 0, 0, scripted, Marshal.PtrToStringUTF8(e + TextOffset));
             case ControllerAxisEvent:
                 int which = Marshal.ReadInt32(e, 8);
                 int axis = Marshal.ReadByte(e, 12);

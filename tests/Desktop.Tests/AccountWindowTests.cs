@@ -22,13 +22,20 @@ public sealed class AccountWindowTests : IDisposable
 
     private ScreenshotImage Picture(int frames, params string[] script)
     {
-        string scriptPath = Path.Combine(temp.FullName, "input.txt");
-        File.WriteAllLines(scriptPath, script);
-        var run = GameExecutable.Run("--data-dir", Path.Combine(temp.FullName, "data"), "--frames", frames.ToString(),
-            "--screenshot", Shot, "--input-script", scriptPath);
+        var run = Play(frames, script);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(Shot), "the run drew its last frame: " + run);
         return ScreenshotImage.Load(Shot);
+    }
+
+    /// <summary>One run of the game on this test's data folder; its last frame is the screenshot, when it gets there.</summary>
+    private GameRun Play(int frames, params string[] script)
+    {
+        string scriptPath = Path.Combine(temp.FullName, "input.txt");
+        File.WriteAllLines(scriptPath, script);
+        File.Delete(Shot);
+        return GameExecutable.Run("--data-dir", Path.Combine(temp.FullName, "data"), "--frames", frames.ToString(),
+            "--screenshot", Shot, "--input-script", scriptPath);
     }
 
     private static void AssertColour((byte R, byte G, byte B) expected, ScreenshotImage image, int x, int y, string what)
@@ -77,6 +84,42 @@ public sealed class AccountWindowTests : IDisposable
         AssertColour(Quiet, image, 90, 700, "the cancel button");
         AssertColour(Accent, image, 300, 700, "the sign-up button");
     }
+
+    [DisplayFact]
+    public void The_e_mail_road_signs_up_is_verified_by_the_console_and_keeps_the_name_given_after_a_relaunch()
+    {
+        const string email = "pilot@example.com";
+        string data = Path.Combine(temp.FullName, "data");
+
+        // Sign up with the dialog's own fields: the e-mail, then Tab to each password field.
+        var validation = Picture(900, TapAccount, TapSignUp,
+            "60 tap 270 315",
+            $"62 type \"{email}\\tcorrect-horse\\tcorrect-horse\"",
+            "66 tap 380 700");
+        Assert.True(AccentPixels(validation, new PixelRegion(60, 332, 420, 40)) > 150, "the address on the e-mail check screen");
+
+        var outbox = BackendTool.Run(data, "outbox");
+        Assert.True(outbox.ExitCode == 0, outbox.ToString());
+        Assert.Contains($"To: <{email}>", outbox.Output);
+        var link = outbox.Output.Split('\n').Single(l => l.Contains("Link:")).Split("Link: ")[1].Trim();
+        var verified = BackendTool.Run(data, "verify", link);
+        Assert.True(verified.ExitCode == 0, verified.ToString());
+
+        // Relaunched without pressing CONTINUE: the account opens verified, with a name to give; then the
+        // player quits the game, which takes the record along.
+        var named = Play(900, TapAccount, "60 tap 470 425", "62 key End down", "63 key End up",
+            "64 type \"\\b\\b\\b\\b\\b\\b\\b\\b\\bNova\"", "70 tap 380 695", "80 close", "90 tap 160 555");
+        Assert.True(named.ExitCode == 0, named.ToString());
+
+        // And again: the account shows the address and the name given, "Nova", not the fresh "Anonymous".
+        var account = Picture(150, TapAccount);
+        Assert.True(AccentPixels(account, new PixelRegion(60, 290, 420, 40)) > 150, "the verified address on the account screen");
+        Assert.True(account.RowsWithBrightPixels(new PixelRegion(70, 405, 80, 40), 0.6) >= 12, "the name in its field");
+        Assert.Equal(0, account.RowsWithBrightPixels(new PixelRegion(160, 405, 100, 40), 0.6));
+    }
+
+    private static int AccentPixels(ScreenshotImage image, PixelRegion region)
+        => image.Count(region, static (r, g, b) => b > 200 && g > 150 && r < 150);
 
     public void Dispose() => temp.Delete(recursive: true);
 }

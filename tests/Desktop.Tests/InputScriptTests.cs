@@ -3,6 +3,7 @@ using RocketGame.Desktop.Tests.Support;
 using RocketGame.Engine;
 using RocketGame.Engine.Hosting;
 using RocketGame.Engine.Input;
+using RocketGame.Engine.UI;
 
 namespace RocketGame.Desktop.Tests;
 
@@ -49,6 +50,12 @@ public sealed class InputScriptTests
     [InlineData("5 key Space down\n6 key Space down", "Space goes down while it is held since line 1")]
     [InlineData("5 key Space up", "Space goes up but is not down")]
     [InlineData("5 close now", "close takes nothing after it")]
+    [InlineData("5 type", "type needs its text in double quotes")]
+    [InlineData("5 type pilot", "type needs its text in double quotes")]
+    [InlineData("5 type \"pilot", "type needs its text in double quotes")]
+    [InlineData("5 type \"a\" \"b\"", "is not one")]
+    [InlineData("5 type \"\\q\"", "is not one")]
+    [InlineData("5 type \"\"", "type needs some text")]
     public void A_mistyped_script_is_refused_with_the_line_and_the_reason(string text, string reason)
     {
         var result = InputScript.Parse(text, lastFrame: 100);
@@ -100,6 +107,40 @@ public sealed class InputScriptTests
         Assert.Equal((new Vector2(283.5f, 610), true, true), seen[20]);
         Assert.Equal((new Vector2(283.5f, 610), false, true), seen[21]);
         Assert.False(seen[29].W);
+    }
+
+    [Fact]
+    public void A_type_step_types_its_text_into_the_focused_field_as_the_keyboard_would()
+    {
+        var parsed = InputScript.Parse("""
+            3 tap 170 130      # the first field
+            6 type "pilot@example.com\tcorrect horse # 1\u00e9\ud83d\ude80"   # a comment after it
+            8 type "\b!"
+            """, lastFrame: 10);
+        Assert.Null(parsed.Error);
+        Assert.Equal("6 type \"pilot@example.com\\tcorrect horse # 1\\u00E9\\uD83D\\uDE80\"", parsed.Script!.Steps[2].ToString());
+
+        InputField? email = null, password = null;
+        using var host = new HeadlessHost(new SceneCatalog().Add("Fields", () =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            email = UiControls.CreateInputField(canvas, "Email", "", Vector2.Zero, new Vector2(170, 130), new Vector2(300, 60),
+                default, default, default, InputContentType.Email);
+            password = UiControls.CreateInputField(canvas, "Password", "", Vector2.Zero, new Vector2(170, 230), new Vector2(300, 60),
+                default, default, default, InputContentType.Password);
+        }));
+        host.Boot();
+        var player = new ScriptedInput(parsed.Script, host.Runtime.Input, closeWindow: () => { });
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            player.Feed(frame);
+            host.Advance();
+        }
+
+        Assert.Equal("pilot@example.com", email!.Text);
+        // Backspace took the rocket back whole, both halves of its pair.
+        Assert.Equal("correct horse # 1\u00e9!", password!.Text);
     }
 
     [Fact]

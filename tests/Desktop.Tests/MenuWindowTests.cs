@@ -88,6 +88,20 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Esc_asks_to_quit_and_P_pauses_the_flight()
+    {
+        var asked = Picture(Play(60, "20 key Escape down", "21 key Escape up"));
+        AssertColour(Panel, asked, 60, 480, "the quit dialog's panel");
+        AssertColour(Leave, asked, 90, 555, "the Yes button");
+        File.Delete(Shot);
+
+        PlayerData.TutorialDone(Data);
+        var paused = Picture(Play(70, TapPlay, "40 key P down", "41 key P up"));
+        AssertColour(Panel, paused, 70, 480, "the pause dialog's panel");
+        Assert.True(paused.Brightness(484, 56) > 0.8, "the play picture on the pause button");
+    }
+
+    [DisplayFact]
     public void No_closes_the_quit_dialog_and_the_start_screen_is_back()
     {
         var image = Picture(Play(60, Close, TapNo));

@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDirectory;
 
+    /// <param name="textMeasurer">How text is measured for layout; a fixed-pitch estimate by default.</param>
     public HeadlessHost(SceneCatalog catalog, int randomSeed = 1, string? userDataPath = null,
         string? stringTablesPath = null, string? locale = null, string? packagedDataPath = null, ITextMeasurer? textMeasurer = null)
     {

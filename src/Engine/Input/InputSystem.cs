@@ -156,17 +156,20 @@ public sealed class InputSystem
         Compact();
     }
 
-    private Vector2 MoveValue()
+    /// <summary>The move action's sources as played so far. Keys typed into a text field do not steer.</summary>
+    private (Vector2 Stick, Vector2 Keyboard, Vector2 Gamepad) MoveSourceValues()
+        => (move.StickValue(), Ui.EditingField != null ? Vector2.Zero : move.Keyboard(), MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone));
+
+    internal Vector2 MoveValue()
     {
-        // Keys typed into a text field do not steer.
-        var keyboard = Ui.EditingField != null ? Vector2.Zero : move.Keyboard();
-        return MoveAction.Strongest(move.StickValue(), keyboard, MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone));
+        var (stick, keyboard, gamepad) = MoveSourceValues();
+        return MoveAction.Strongest(stick, keyboard, gamepad);
     }
 
     private void DeliverMove()
     {
-        var keyboard = Ui.EditingField != null ? Vector2.Zero : move.Keyboard();
-        if (Move.Update(move.StickValue(), keyboard, MoveSources.FromGamepad(move.Gamepad, GamepadDeadZone)))
+        var (stick, keyboard, gamepad) = MoveSourceValues();
+        if (Move.Update(stick, keyboard, gamepad))
         {
             try
             {
@@ -239,7 +242,12 @@ public sealed class InputSystem
     private void ProcessKey(Key key, bool down)
     {
         keys[(int)key] = down;
-        if (down) Ui.KeyPressed(key);
+        if (!down) return;
+        bool typing = Ui.EditingField != null;
+        Ui.KeyPressed(key);
+        // Escape is the desktop's back button: like a phone's, it asks to quit, by the close button's road.
+        // In a text field it only ends the editing.
+        if (key == Key.Escape && !typing) runtime.RequestQuit();
     }
 
     private void Compact()
@@ -252,7 +260,7 @@ public sealed class InputSystem
     }
 
     /// <summary>The stick whose area holds the point: on the highest canvas, the latest switched on among equals.</summary>
-    private OnScreenStick? StickAt(Vector2 point)
+    internal OnScreenStick? StickAt(Vector2 point)
     {
         OnScreenStick? best = null;
         int bestOrder = int.MinValue;
@@ -289,107 +297,5 @@ public sealed class InputSystem
         sticks.Remove(stick);
         if (ReferenceEquals(heldStick, stick)) heldStick = null;
         move.Forget(stick);
-    }
-
-    /// <summary>
-    /// Which stick, if any, a press holds: decided once, by whichever reaches the press first (the user
-    /// interface in its input stage, or the move action at a step), so both follow the same stick.
-    /// </summary>
-    private sealed class PressOwner
-    {
-        private bool decided;
-        private OnScreenStick? stick;
-
-        public OnScreenStick? Decide(bool takenByUi, InputSystem input, Vector2 point)
-        {
-            if (decided) return stick;
-            decided = true;
-            stick = takenByUi ? null : input.StickAt(point);
-            return stick;
-        }
-    }
-
-    /// <summary>The devices as the move action has played them so far: up to the latest physics step.</summary>
-    private sealed class MoveState(int keyCount)
-    {
-        private readonly bool[] keys = new bool[keyCount];
-        private OnScreenStick? stick;
-        private Vector2 origin;
-        private Vector2 pointer;
-        private bool pointerDown;
-
-        public Vector2 Gamepad { get; private set; }
-
-        public void Apply(InputEvent e, InputSystem input)
-        {
-            switch (e.Kind)
-            {
-                case InputEventKind.Key:
-                    keys[(int)e.Key] = e.Down;
-                    break;
-                case InputEventKind.Gamepad:
-                    Gamepad = e.Position;
-                    break;
-                case InputEventKind.Pointer:
-                    pointer = e.Position;
-                    pointerDown = e.Down;
-                    if (e.Press is { } press)
-                    {
-                        stick = press.Decide(input.Ui.IsPointerOverUi(e.Position), input, e.Position);
-                        origin = e.Position;
-                    }
-                    else if (!e.Down)
-                    {
-                        stick = null;
-                    }
-                    break;
-            }
-        }
-
-        public bool IsPressOrRelease(InputEvent e)
-            => e.Kind == InputEventKind.Key || (e.Kind == InputEventKind.Pointer && e.Down != pointerDown);
-
-        /// <summary>The move value if the event were played now, leaving the state as it is.</summary>
-        public Vector2 ValueAfter(InputEvent e, InputSystem input)
-        {
-            var (savedStick, savedOrigin, savedPointer, savedDown, savedGamepad) = (stick, origin, pointer, pointerDown, Gamepad);
-            bool savedKey = e.Kind == InputEventKind.Key && keys[(int)e.Key];
-            // Looking ahead at a press would decide its stick; a press never stops the play.
-            if (e.Press != null) return new Vector2(float.NaN);
-            Apply(e, input);
-            var value = input.MoveValue();
-            (stick, origin, pointer, pointerDown, Gamepad) = (savedStick, savedOrigin, savedPointer, savedDown, savedGamepad);
-            if (e.Kind == InputEventKind.Key) keys[(int)e.Key] = savedKey;
-            return value;
-        }
-
-        public Vector2 Keyboard() => MoveSources.FromKeys(
-            up: keys[(int)Key.W] || keys[(int)Key.Up],
-            down: keys[(int)Key.S] || keys[(int)Key.Down],
-            left: keys[(int)Key.A] || keys[(int)Key.Left],
-            right: keys[(int)Key.D] || keys[(int)Key.Right]);
-
-        public Vector2 StickValue()
-            => stick != null && stick.IsActiveAndEnabled ? MoveSources.FromDrag(pointer - origin, stick.Radius) : Vector2.Zero;
-
-        public void Forget(OnScreenStick gone)
-        {
-            if (ReferenceEquals(stick, gone)) stick = null;
-        }
-    }
-
-    private enum InputEventKind { Pointer, Key, Text, Gamepad }
-
-    private readonly record struct InputEvent(
-        InputEventKind Kind, Vector2 Position, bool Down, Key Key, string? Typed, PressOwner? Press, double Time)
-    {
-        public static InputEvent Pointer(Vector2 position, bool down, PressOwner? press, double time)
-            => new(InputEventKind.Pointer, position, down, default, null, press, time);
-
-        public static InputEvent KeyChange(Key key, bool down, double time) => new(InputEventKind.Key, default, down, key, null, null, time);
-
-        public static InputEvent Text(string typed, double time) => new(InputEventKind.Text, default, false, default, typed, null, time);
-
-        public static InputEvent Gamepad(Vector2 value, double time) => new(InputEventKind.Gamepad, value, false, default, null, null, time);
     }
 }

@@ -1,9 +1,10 @@
 namespace RocketGame.Engine.Input;
 
 /// <summary>
-/// The keys the engine listens to: movement, and the editing keys of text fields. Tab, Enter and Backspace act
-/// through typed text ('\t', '\r', '\b'), as the window delivers them, so a key press alone never acts twice;
-/// their key states are there to be read.
+/// The keys the engine listens to: movement, the editing keys of text fields, Escape (the back button, which
+/// asks to quit) and keys that buttons take as shortcuts. Tab, Enter and Backspace act through typed text
+/// ('\t', '\r', '\b'), as the window delivers them, so a key press alone never acts twice; their key states
+/// are there to be read.
 /// </summary>
 public enum Key
 {
@@ -25,5 +26,6 @@ public enum Key
     End,
     LeftShift,
     RightShift,
+    /// <summary>The pause button's shortcut.</summary>
     P,
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RocketGame.Engine.Input;
 
 namespace RocketGame.Engine.UI;
 
@@ -6,6 +7,11 @@ namespace RocketGame.Engine.UI;
 public sealed class Button : Selectable
 {
     public UiEvent OnClick { get; } = new();
+
+    /// <summary>A key that clicks the button while it is interactable, unless a text field takes the key.</summary>
+    public Key? Shortcut { get; set; }
+
+    internal void Click() => OnClick.Invoke();
 
     internal override void HandlePointerUp(Vector2 point, bool releasedOver)
     {

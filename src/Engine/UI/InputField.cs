@@ -243,14 +243,64 @@ public sealed class InputField : Selectable
         if (room > 0)
         {
             int anchor = IsEditing ? caret : 0;
-            while (start < anchor && Width(measurer, start, anchor) > room) start = TextEditing.NextStop(text, start);
+            bool Fits(int from, int to) => Width(measurer, from, to) <= room;
+            // Searched, not walked stop by stop: each measurement is of about what fits, so a long text costs
+            // no more than its length, however long it is.
+            start = FurthestFitting(anchor, start, s => Fits(s, anchor));
             // After a deletion, use the room that opened up rather than leave text scrolled away.
-            while (start > 0 && Width(measurer, TextEditing.PreviousStop(text, start), text.Length) <= room) start = TextEditing.PreviousStop(text, start);
-            while (end > Math.Max(start, anchor) && Width(measurer, start, end) > room) end = TextEditing.PreviousStop(text, end);
+            start = Math.Min(start, FurthestFitting(text.Length, 0, s => Fits(s, text.Length)));
+            end = FurthestFitting(Math.Max(start, anchor), text.Length, e => Fits(start, e));
         }
         windowStart = start;
         windowEnd = end;
         textComponent.Text = TextEditing.Display(contentType, text, start, end);
+    }
+
+    /// <summary>
+    /// The caret position furthest from <paramref name="from"/> toward <paramref name="limit"/> (either way) at
+    /// which <paramref name="fits"/> holds, given that it holds at <paramref name="from"/> and that once it fails it
+    /// fails all the way on: steps that double, then halving between the last that fits and the first that does not.
+    /// </summary>
+    private int FurthestFitting(int from, int limit, Func<int, bool> fits)
+    {
+        int good = from;
+        int bad = -1;
+        for (int step = 1; good != limit; step *= 2)
+        {
+            int probe = Beyond(good, step, limit);
+            if (!fits(probe))
+            {
+                bad = probe;
+                break;
+            }
+            good = probe;
+        }
+        while (bad >= 0 && StopBetween(good, bad) is int middle and >= 0)
+        {
+            if (fits(middle)) good = middle;
+            else bad = middle;
+        }
+        return good;
+    }
+
+    /// <summary>The stop about <paramref name="step"/> units past <paramref name="at"/> toward the limit, never at it or past the limit.</summary>
+    private int Beyond(int at, int step, int limit)
+    {
+        if (limit > at)
+        {
+            int ahead = TextEditing.Snap(text, (int)Math.Min((long)at + step, limit));
+            return ahead > at ? ahead : TextEditing.NextStop(text, at);
+        }
+        return Math.Max(limit, TextEditing.Snap(text, (int)Math.Max((long)at - step, limit)));
+    }
+
+    /// <summary>A stop strictly between two stops, or -1 when they are next to each other.</summary>
+    private int StopBetween(int a, int b)
+    {
+        int low = Math.Min(a, b), high = Math.Max(a, b);
+        int middle = TextEditing.Snap(text, low + (high - low) / 2);
+        if (middle <= low) middle = TextEditing.NextStop(text, low);
+        return middle < high ? middle : -1;
     }
 
     /// <summary>The caret position nearest to a pointer's x in canvas units, within the shown part of the text.</summary>

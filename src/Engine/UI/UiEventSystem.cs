@@ -103,9 +103,19 @@ public sealed class UiEventSystem
         if (EditingField is { } field) Guard(field, () => field.HandleTyped(typed));
     }
 
+    /// <summary>A key goes to the field being edited; otherwise it clicks the buttons it is the shortcut of.</summary>
     internal void KeyPressed(Key key)
     {
-        if (EditingField is { } field) Guard(field, () => field.HandleKey(key));
+        if (EditingField is { } field)
+        {
+            Guard(field, () => field.HandleKey(key));
+            return;
+        }
+        List<Button>? shortcuts = null;
+        foreach (var go in runtime.Scenes.AllObjects())
+            if (go.GetComponent<Button>() is { IsInteractable: true } button && button.Shortcut == key) (shortcuts ??= []).Add(button);
+        if (shortcuts == null) return;
+        foreach (var button in shortcuts) Guard(button, button.Click);
     }
 
     /// <summary>A control switched off: it no longer holds the hover, the press or the focus (without an end-of-editing notice).</summary>

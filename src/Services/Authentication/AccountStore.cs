@@ -121,11 +121,13 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
     public void SendPasswordReset(string email)
     {
         CheckEmail(email);
+        // The link's life counts from the request, however late the queue sends it.
+        var requestedAt = Now;
         resetMails.Post(() =>
         {
             lock (db.Gate)
             {
-                if (FindByEmail(email) is { Email: { } address } user) SendLink(user.UserId, address, ActionPurpose.ResetPassword);
+                if (FindByEmail(email) is { Email: { } address } user) SendLink(user.UserId, address, ActionPurpose.ResetPassword, requestedAt);
             }
         });
     }
@@ -211,10 +213,10 @@ internal sealed class AccountStore(BackendDatabase db, Outbox outbox, ServicesOp
         return new AuthException(AuthError.ExpiredActionLink, "This link has expired.");
     }
 
-    private void SendLink(string userId, string email, ActionPurpose purpose)
+    private void SendLink(string userId, string email, ActionPurpose purpose, DateTimeOffset? requestedAt = null)
     {
         var token = SecretTokens.New();
-        var now = Now;
+        var now = requestedAt ?? Now;
         var expires = now + options.EmailLinkLifetime;
         db.Execute("INSERT INTO action_tokens (token_hash, user_id, purpose, email, expires_at) VALUES ($hash, $user, $purpose, $email, $expires);",
             ("$hash", SecretTokens.Digest(token)), ("$user", userId), ("$purpose", purpose.ToString()), ("$email", email),

@@ -58,7 +58,10 @@ public sealed class BackendAdmin : IDisposable
     /// <summary>Refuses, as the write would, a document that does not fit its collection's layout; needs no open backend.</summary>
     public static void CheckSeed(string collection, object record) => BackendRules.CheckFields(collection, RecordConverter.ToFields(record));
 
-    /// <summary>Writes a document as the operator; the backend's jobs run after it as after any write.</summary>
+    /// <summary>
+    /// Writes a document as the operator; a document that does not fit its collection's layout is refused
+    /// (<see cref="ServiceError.InvalidArgument"/>) as a client's would be. The backend's jobs run after it as after any write.
+    /// </summary>
     public void Seed(string collection, string id, object record) => backend.AdminSet(collection, id, RecordConverter.ToFields(record));
 
     public IReadOnlyList<(string Name, string? UserId, DateTime LoggedAt)> AnalyticsEvents() => backend.AnalyticsEvents();

@@ -14,6 +14,10 @@ internal static class FieldCodec
 {
     public static string Encode(IReadOnlyDictionary<string, object?> fields) => EncodeMap(fields).ToJsonString();
 
+    /// <summary>Stored text known to be good (one's own write); see <see cref="TryDecode"/> for what is read from the file.</summary>
+    public static Dictionary<string, object?> Decode(string json)
+        => TryDecode(json, out var fields, out var reason) ? fields : throw new InvalidDataException(reason);
+
     /// <summary>
     /// Reads stored text whatever it holds (not JSON, deeper than the parser allows, values of the wrong kind,
     /// bad times): false with the reason instead of an exception. The work is linear in the text's length.

@@ -30,7 +30,7 @@ public static class GameExecutable
     public static GameRun RunTestScene(string scene, params string[] arguments)
         => Start(typeof(TestSceneHost).Assembly.Location, DefaultTimeout, [TestSceneHost.SceneFlag, scene, .. arguments]);
 
-    private static GameRun Start(string assemblyPath, TimeSpan timeout, string[] arguments)
+    internal static GameRun Start(string assemblyPath, TimeSpan timeout, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -58,7 +58,10 @@ public static class GameExecutable
         return new GameRun(process.ExitCode, output.Result, errors.Result);
     }
 
-    private static string Locate()
+    private static string Locate() => LocateBuilt("src/Desktop", "RocketGame.dll");
+
+    /// <summary>An assembly of another project of the solution, built in the same configuration as these tests.</summary>
+    internal static string LocateBuilt(string project, string assembly)
     {
         // These tests run from tests/Desktop.Tests/bin/<configuration>/<framework>/.
         var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -69,9 +72,9 @@ public static class GameExecutable
         while (root != null && !File.Exists(Path.Combine(root.FullName, "RocketGame.slnx"))) root = root.Parent;
         if (root == null) throw new DirectoryNotFoundException($"No RocketGame.slnx above {AppContext.BaseDirectory}.");
 
-        string path = Path.Combine(root.FullName, "src", "Desktop", "bin", configuration, framework, "RocketGame.dll");
+        string path = Path.Combine(root.FullName, project, "bin", configuration, framework, assembly);
         if (!File.Exists(path))
-            throw new FileNotFoundException($"The game is not built: {path}. Build the solution first (bash scripts/test.sh does).");
+            throw new FileNotFoundException($"{project} is not built: {path}. Build the solution first (bash scripts/test.sh does).");
         return path;
     }
 }

@@ -213,4 +213,47 @@ public class InputFieldTests
         host.PressKey(Key.Home);
         Assert.StartsWith(field.DisplayedText, field.Text);
     }
+
+    /// <summary>The estimate's widths, with a count of every character it was given to measure.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        private readonly EstimatedTextMeasurer estimate = new();
+
+        public long Characters;
+
+        public Vector2 Measure(string text, float fontSize)
+        {
+            Characters += text.Length;
+            return estimate.Measure(text, fontSize);
+        }
+    }
+
+    [Theory]
+    [InlineData(InputContentType.Standard)]
+    [InlineData(InputContentType.Password)]
+    public void Laying_out_a_long_text_measures_about_what_fits_not_the_whole_text_at_every_step(InputContentType type)
+    {
+        var measurer = new CountingMeasurer();
+        InputField? made = null;
+        using var host = new HeadlessHost(new SceneCatalog().Add("Test", () => made = Field(Canvas(), "Name", 20, 100, 300, 60, type)),
+            textMeasurer: measurer);
+        host.Boot();
+        var field = made!;
+        // A pair outside the basic plane now and then: the layout never cuts one in two.
+        var text = string.Concat(Enumerable.Repeat("abcdefghijklmnopqrstuvwxyz\U0001F680", 1000));
+        measurer.Characters = 0;
+
+        field.SetTextWithoutNotify(text);
+        host.Press(field.GameObject);
+        host.PressKey(Key.Home);
+        host.PressKey(Key.End);
+        host.Type("!");
+        host.PressKey(Key.Delete);
+        host.Type("\b");
+        host.Draw();
+
+        Assert.InRange(measurer.Characters, 1, 4 * text.Length);
+        Assert.EndsWith(field.DisplayedText, TextEditing.Display(type, field.Text, 0, field.Text.Length));
+        Assert.False(char.IsLowSurrogate(field.Text[field.Text.Length - field.DisplayedText.Length]));
+    }
 }

@@ -34,8 +34,9 @@ public sealed class Pilot(Rigidbody rocket, RocketThrust thrust)
         var pull = Gravity.calculateGravity(PlanetManager.getPlanets, rocket, true) / rocket.Mass;
         var acceleration = (wanted - rocket.Velocity) / Response - pull;
 
-        // Every change of the stick pushes for one physics step, and the stick changes once a frame.
-        var stick = acceleration * frameTime / (thrust.thrustOffset * Time.FixedDeltaTime / rocket.Mass);
+        // The stick changes once a frame and pushes for one physics step at the next step: once a frame, or
+        // once a step when frames come quicker than steps.
+        var stick = acceleration * MathF.Max(frameTime, Time.FixedDeltaTime) / (thrust.thrustOffset * Time.FixedDeltaTime / rocket.Mass);
         if (stick.Length() > 1f) stick = Vector2.Normalize(stick);
         // A finger is never quite still: a value that changes every frame keeps the thrust coming.
         return frame++ % 2 == 0 ? stick : stick * 0.99f;

@@ -1,6 +1,7 @@
 using RocketGame.Content.Art;
 using RocketGame.Scenes.Building;
 using RocketGame.Scripts;
+using RocketGame.Services.Backend;
 
 namespace RocketGame.Scenes.Parts;
 
@@ -112,6 +113,7 @@ public static class AccountDialogPart
             DialogLayout.TextSize, Palette.Accent);
         DialogLayout.Text(screen, "NameLabel", "account_name_label", new Vector2(0, 185), new Vector2(420, 40), 24, Palette.DimText, TextAlignment.Left);
         account.LogqedScreen_UserNameInputField = Field(screen, "UserNameInput", "account_name_label", 235, InputContentType.Standard);
+        account.LogqedScreen_UserNameInputField.CharacterLimit = PlayerNameRules.MaxLength;
 
         var runs = UiFactory.Label(screen, "Runs", "", UiFactory.Top, new Vector2(0, 330), new Vector2(420, 44), DialogLayout.TextSize, Palette.Text,
             TextAlignment.Left);

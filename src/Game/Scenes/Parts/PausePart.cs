@@ -1,5 +1,6 @@
 using RocketGame.Content.Art;
 using RocketGame.Engine.Audio;
+using RocketGame.Engine.Input;
 using RocketGame.Scenes.Building;
 using RocketGame.Scripts;
 
@@ -32,6 +33,7 @@ public static class PausePart
         pause.PauseDialog = dialog;
         pause.pauseMenu = button.GameObject;
         button.OnClick.AddListener(pause.OnPause);
+        button.Shortcut = Key.P;
         return pause;
     }
 }

@@ -1,5 +1,7 @@
+using RocketGame.Engine.Hosting;
 using RocketGame.Scenes;
 using RocketGame.Scenes.Building;
+using RocketGame.Services.Backend;
 using RocketGame.Services.Faults;
 using RocketGame.Tests.Scripts.Online;
 using static RocketGame.Scripts.GameManager;
@@ -180,6 +182,26 @@ public class AccountDialogTests
         screen.Fill(Logged + "/UserNameInput", "");
         screen.Press(Logged + "/Ok");
         Assert.Equal("", cached.UserName);
+    }
+
+    [Fact]
+    public void The_name_field_holds_no_more_than_the_backend_takes_typed_or_stored()
+    {
+        using var screen = new AccountScreen(Account.Verified, Record());
+        screen.Open();
+        var field = screen.Field(Logged + "/UserNameInput");
+        screen.Press(Logged + "/UserNameInput");
+        screen.Host.Type(new string('n', PlayerNameRules.MaxLength + 6));
+        Assert.Equal("Ace" + new string('n', PlayerNameRules.MaxLength - 3), field.Text);
+        screen.Press(Logged + "/Ok");
+        Assert.Equal(PlayerNameRules.MaxLength, FirebaseReferences.PlayerInfo!.UserName!.Length);
+
+        // A longer name from an older build: shown cut, and OK gives the record a name its next upload can carry.
+        FirebaseReferences.PlayerInfo.UserName = new string('x', 100_000);
+        screen.Open();
+        Assert.Equal(new string('x', PlayerNameRules.MaxLength), field.Text);
+        screen.Press(Logged + "/Ok");
+        Assert.Equal(new string('x', PlayerNameRules.MaxLength), FirebaseReferences.PlayerInfo.UserName);
     }
 
     [Fact]

@@ -110,5 +110,21 @@ public sealed class BannerTests : IDisposable
         host.ReleaseStick();
     }
 
+    [Fact]
+    public void A_drag_that_starts_on_the_banner_never_holds_the_stick_nor_pushes_the_rocket()
+    {
+        var host = StartGame("GameScene");
+        var rocket = GameObject.FindWithTag("Player")!.GetComponent<Rigidbody>()!;
+        host.Advance();
+
+        host.DragStick(BottomStrip.Center, BottomStrip.Center - new Vector2(0, 300), steps: 5);
+        host.Advance(2);
+
+        Assert.Null(host.Runtime.Input.HeldStick);
+        Assert.Equal(Vector2.Zero, RocketThrust.RocketInput);
+        Assert.False(rocket.GetComponent<Animator>()!.GetBool("Thrusting"));
+        host.ReleaseStick();
+    }
+
     public void Dispose() => ads?.Dispose();
 }

@@ -57,6 +57,19 @@ public sealed class OnlineGame : IDisposable
         Host.Advance();
     }
 
+    /// <summary>Runs frames until the condition holds, giving the services' workers real time between them.</summary>
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow >= deadline) return false;
+            Thread.Sleep(2);
+            Host.Advance();
+        }
+        return true;
+    }
+
     private void OnCrash(CrashEntry entry) => crashes.Enqueue(entry);
 
     public void Dispose()

@@ -60,7 +60,7 @@ public class UploadTests
     {
         using var game = new OnlineGame(kept, stored ? Record() : null);
         game.Host.Advance();
-        if (kept == Account.Verified) Assert.True(game.Host.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null, 60));
+        if (kept == Account.Verified) Assert.True(game.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null));
         var before = game.KeptUserId is { } id ? game.StoredRecord(id) : null;
         CountRuns(Enumerable.Repeat(5, runs).ToArray());
         if (FirebaseReferences.PlayerInfo is { } cached) cached.NumbOfRuns = 40;

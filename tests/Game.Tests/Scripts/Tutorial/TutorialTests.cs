@@ -1,4 +1,5 @@
 using RocketGame.Engine.Hosting;
+using RocketGame.Engine.Input;
 using RocketGame.Scenes;
 using RocketGame.Scenes.Building;
 using RocketGame.Tests.Scenes;
@@ -57,6 +58,39 @@ public sealed class TutorialTests : IDisposable
             .Where(go => go.Name == Panel).ToList();
         Assert.Single(panels);
         Assert.False(panels[0].ActiveInHierarchy);
+    }
+
+    private const string KeyTaps = "taps of the up key", MovingDrag = "a drag that keeps moving";
+
+    /// <summary>What the steering hint says to do, as a newcomer reads it: key taps, or a drag that keeps moving.</summary>
+    [Theory]
+    [InlineData(KeyTaps)]
+    [InlineData(MovingDrag)]
+    public void A_newcomer_doing_what_the_hints_say_climbs_and_scores(string gesture)
+    {
+        host.Press(StartButton);
+        Assert.StartsWith("Each drag move or key tap pushes", Hint);
+        var start = Rocket.Position;
+        var finger = new Vector2(270, 700);
+        if (gesture == MovingDrag) host.PointerDown(finger);
+
+        for (int i = 0; i < 600 && Scoring.GetScore() == 0 && state == GameState.Playing; i++)
+        {
+            if (gesture == KeyTaps)
+            {
+                host.PressKey(Key.Up);
+                host.Advance(2);
+            }
+            else
+            {
+                // Up the screen, a little further or back each frame, as a finger never quite still.
+                host.PointerMove(finger + new Vector2(0, -60 - 20 * (i % 4)));
+            }
+        }
+
+        Assert.Equal(GameState.Playing, state);
+        Assert.True(Scoring.GetScore() >= 1, $"no new planet caught the rocket; it is at {Rocket.Position}");
+        Assert.True(Rocket.Position.Y > start.Y + 3, $"the rocket climbed from {start} to {Rocket.Position}");
     }
 
     [Fact]
@@ -152,7 +186,7 @@ public sealed class TutorialTests : IDisposable
     public void The_hints_follow_the_greatest_height_reached()
     {
         host.Press(StartButton);
-        Assert.Equal("Drag to push the rocket.\nClimb to the planet above.", Hint);
+        Assert.Equal("Each drag move or key tap pushes;\nheld still, nothing. Climb higher!", Hint);
 
         Rocket.Position = new Vector2(3f, 24f);
         host.Advance();
@@ -170,7 +204,7 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal("DÉPART", host.FindPath(StartButton + "/Text")!.GetComponent<TextLabel>()!.Text);
 
         host.Press(StartButton);
-        Assert.StartsWith("Fais glisser pour pousser la fusée.", Hint);
+        Assert.StartsWith("Chaque glissé ou appui pousse ;", Hint);
         Visitor(Tags.Player);
         host.Advance(3);
         Assert.Equal("PARCOURS RÉUSSI", host.FindPath(EndDialog + "/Panel/Title")!.GetComponent<TextLabel>()!.Text);
