@@ -89,6 +89,39 @@ public class StoredDocumentTests
         Assert.Empty(game.CrashLines);
     }
 
+    public static TheoryData<string> Leaderboards => new()
+    {
+        Fields(("Ranking", Map(("1", Text("first")), ("2", Map(("PersonalBest", Integer(3)))))), ("UpdatedAt", Text("noon"))),
+        Fields(("Ranking", Map(("1", Map(("UserName", Integer(7)), ("PersonalBest", Text("many"))))))),
+        Fields(("RankingDaily", Text("x")), ("RankingWeekly", Integer(1)), ("UpdatedAt", Integer(3_000_000_000))),
+        "not json",
+    };
+
+    [Theory]
+    [MemberData(nameof(Leaderboards))]
+    public void A_leaderboard_written_by_hand_while_the_game_runs_leaves_its_dialog_usable(string fields)
+    {
+        using var game = new OnlineGame(Account.Verified, new FirestoreUserInformationDataClass { UserName = "Ace", PersonalBest = 3 });
+        game.Host.Advance(2);
+        var before = FirebaseReferences.Leaderboard;
+        StoredRows.Document(game.ServicesFolder, OnlineCollections.Leaderboard, OnlineCollections.LeaderboardDocument, fields, Time);
+        // Another connection's change is heard within a second.
+        var deadline = DateTime.UtcNow.AddSeconds(2);
+        while (ReferenceEquals(before, FirebaseReferences.Leaderboard) && fields != "not json" && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            game.Host.Advance();
+        }
+        Assert.True(fields == "not json" || !ReferenceEquals(before, FirebaseReferences.Leaderboard));
+
+        game.Host.Press("Canvas/LeaderboardButton");
+        Assert.Equal(GameState.Leaderboard, state);
+        game.Host.Advance();
+        game.Host.Press("LeaderboardCanvas/LeaderboardDialog/Panel/Ok");
+        Assert.Equal(GameState.Playing, state);
+        Assert.Empty(game.CrashLines);
+    }
+
     private static void Write(string folder, string userId, Malformed malformed)
     {
         switch (malformed.Where)
