@@ -23,7 +23,7 @@ internal static class OwnerOnly
             missing.Push(folder);
         // Each level made here is owner-only, not only the last (the mode given to CreateDirectory reaches only that one).
         while (missing.TryPop(out var folder)) Directory.CreateDirectory(folder, FolderMode);
-        File.SetUnixFileMode(path, FolderMode);
+        Tighten(path, FolderMode);
     }
 
     /// <summary>
@@ -50,6 +50,17 @@ internal static class OwnerOnly
             }
         }
         foreach (var file in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
-            if (File.Exists(file)) File.SetUnixFileMode(file, FileMode);
+            if (File.Exists(file)) Tighten(file, FileMode);
+    }
+
+    /// <summary>What an older build made open to others is closed; one the player does not own is left as it is.</summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void Tighten(string path, UnixFileMode mode)
+    {
+        try
+        {
+            File.SetUnixFileMode(path, mode);
+        }
+        catch (UnauthorizedAccessException) { }
     }
 }
