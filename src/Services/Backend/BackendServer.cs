@@ -108,9 +108,11 @@ internal sealed class BackendServer : IDisposable
                 subscriber.Refuse(new ServiceException(ServiceError.PermissionDenied, $"Reading {registration.Collection}/{registration.Id} is not allowed."));
                 return;
             }
-            feed.Add(subscriber);
-            subscriber.Deliver(Documents.Get(registration.Collection, registration.Id)?.Fields);
+            // Watching starts before the read, so that a commit elsewhere right after it is still heard.
             otherProcesses.EnsureStarted();
+            var (document, version) = Documents.GetWithVersion(registration.Collection, registration.Id);
+            feed.Add(subscriber, version);
+            subscriber.Deliver(document?.Fields);
         }
     }
 

@@ -22,11 +22,10 @@ internal sealed class ChangeFeed(Func<string, string, DocumentVersion?> versionO
 {
     private readonly List<FeedSubscriber> subscribers = [];
 
-    /// <summary>Called with the database's gate held; the subscriber has just been given the document as it is now.</summary>
-    public void Add(FeedSubscriber subscriber)
+    /// <summary>Called with the database's gate held, with the stored row the subscriber's first snapshot was read from.</summary>
+    public void Add(FeedSubscriber subscriber, DocumentVersion? seen)
     {
-        var registration = subscriber.Registration;
-        subscriber.Seen = versionOf(registration.Collection, registration.Id);
+        subscriber.Seen = seen;
         lock (subscribers) subscribers.Add(subscriber);
     }
 
@@ -41,17 +40,15 @@ internal sealed class ChangeFeed(Func<string, string, DocumentVersion?> versionO
 
     /// <summary>
     /// Called with the database's gate held, after another process committed: each listened document whose
-    /// stored row is not the one its listeners were last given goes out again, read with <paramref name="read"/>.
+    /// stored row (read with <paramref name="read"/>, fields and row in one read) is not the one its listeners
+    /// were last given goes out again.
     /// </summary>
-    public void PublishChangedElsewhere(Func<string, string, IReadOnlyDictionary<string, object?>?> read)
+    public void PublishChangedElsewhere(Func<string, string, (IReadOnlyDictionary<string, object?>? Fields, DocumentVersion? Version)> read)
     {
         foreach (var document in Listening().GroupBy(s => (s.Registration.Collection, s.Registration.Id)))
         {
-            var version = versionOf(document.Key.Collection, document.Key.Id);
-            var behind = document.Where(s => s.Seen != version).ToArray();
-            if (behind.Length == 0) continue;
-            var fields = read(document.Key.Collection, document.Key.Id);
-            foreach (var subscriber in behind) Deliver(subscriber, fields, version);
+            var (fields, version) = read(document.Key.Collection, document.Key.Id);
+            foreach (var subscriber in document.Where(s => s.Seen != version)) Deliver(subscriber, fields, version);
         }
     }
 

@@ -37,7 +37,11 @@ internal sealed class OtherProcessCommits(BackendDatabase database, DocumentStor
                 if (now != dataVersion)
                 {
                     dataVersion = now;
-                    feed.PublishChangedElsewhere((collection, id) => documents.Get(collection, id)?.Fields);
+                    feed.PublishChangedElsewhere((collection, id) =>
+                    {
+                        var (document, version) = documents.GetWithVersion(collection, id);
+                        return (document?.Fields, version);
+                    });
                 }
             }
             catch (Exception ex) when (ex is SqliteException or InvalidOperationException or ObjectDisposedException)

@@ -15,12 +15,17 @@ internal sealed class DocumentStore(BackendDatabase db, Action<string> warn)
 {
     private readonly HashSet<(string Collection, string Id, string UpdateTime)> warned = [];
 
-    public StoredDocument? Get(string collection, string id)
+    public StoredDocument? Get(string collection, string id) => GetWithVersion(collection, id).Document;
+
+    /// <summary>The document (null when missing or unreadable) and its row as stored, in one read.</summary>
+    public (StoredDocument? Document, DocumentVersion? Version) GetWithVersion(string collection, string id)
     {
         using var command = db.Command("SELECT fields, update_time FROM documents WHERE collection = $collection AND id = $id;",
             ("$collection", collection), ("$id", id));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? Read(collection, id, reader.GetValue(0), reader.GetValue(1)) : null;
+        if (!reader.Read()) return (null, null);
+        object fields = reader.GetValue(0), time = reader.GetValue(1);
+        return (Read(collection, id, fields, time), new DocumentVersion(time as string, fields as string));
     }
 
     /// <summary>The row as stored (update time and fields text) without decoding it, to tell whether it changed; null when missing.</summary>
