@@ -24,7 +24,7 @@ internal sealed class BackendServer : IDisposable
         Database = database;
         Documents = new DocumentStore(Database, options.Warn);
         Accounts = new AccountStore(Database, new Outbox(options.OutboxPath), options);
-        feed = new ChangeFeed(Documents.Version);
+        feed = new ChangeFeed();
         otherProcesses = new OtherProcessCommits(Database, Documents, feed, options.Warn);
         if (deploy) Deploy();
     }
@@ -226,7 +226,7 @@ internal sealed class BackendServer : IDisposable
 
     private void Warn(string message) => options.Warn(message);
 
-    private void Publish(StoredDocument document) => feed.Publish(document.Collection, document.Id, document.Fields);
+    private void Publish(StoredDocument document) => feed.Publish(document);
 
     private static void Refuse(bool refused, string what, string collection, string? id)
     {

@@ -18,7 +18,7 @@ internal sealed class FeedSubscriber(ListenerRegistration registration, Func<boo
 /// Tells every listener of a document about each committed change, in commit order: changes committed here
 /// at once, and those committed by other processes on the same file when <see cref="PublishChangedElsewhere"/> finds them.
 /// </summary>
-internal sealed class ChangeFeed(Func<string, string, DocumentVersion?> versionOf)
+internal sealed class ChangeFeed
 {
     private readonly List<FeedSubscriber> subscribers = [];
 
@@ -30,12 +30,13 @@ internal sealed class ChangeFeed(Func<string, string, DocumentVersion?> versionO
     }
 
     /// <summary>Called with the database's gate held, right after the commit, so snapshots leave in commit order.</summary>
-    public void Publish(string collection, string id, IReadOnlyDictionary<string, object?>? fields)
+    public void Publish(StoredDocument document)
     {
-        var targets = Listening(collection, id);
+        var targets = Listening(document.Collection, document.Id);
         if (targets.Length == 0) return;
-        var version = versionOf(collection, id);
-        foreach (var subscriber in targets) Deliver(subscriber, fields, version);
+        // The row as this process has just written it, whatever another process commits after.
+        var version = DocumentVersion.Of(document);
+        foreach (var subscriber in targets) Deliver(subscriber, document.Fields, version);
     }
 
     /// <summary>

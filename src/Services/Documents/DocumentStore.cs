@@ -5,7 +5,12 @@ namespace RocketGame.Services.Documents;
 internal sealed record StoredDocument(string Collection, string Id, Dictionary<string, object?> Fields, DateTime UpdateTime);
 
 /// <summary>A stored row as it is in the file, undecoded: equal versions are the same commit of the document.</summary>
-internal readonly record struct DocumentVersion(string? UpdateTime, string? Fields);
+internal readonly record struct DocumentVersion(string? UpdateTime, string? Fields)
+{
+    /// <summary>The row <see cref="DocumentStore.Put"/> writes for the document.</summary>
+    public static DocumentVersion Of(StoredDocument document)
+        => new(UtcText.Format(new DateTimeOffset(document.UpdateTime)), FieldCodec.Encode(document.Fields));
+}
 
 /// <summary>
 /// The backend's documents table. Callers hold the database's gate. A stored row that does not read back
@@ -26,15 +31,6 @@ internal sealed class DocumentStore(BackendDatabase db, Action<string> warn)
         if (!reader.Read()) return (null, null);
         object fields = reader.GetValue(0), time = reader.GetValue(1);
         return (Read(collection, id, fields, time), new DocumentVersion(time as string, fields as string));
-    }
-
-    /// <summary>The row as stored (update time and fields text) without decoding it, to tell whether it changed; null when missing.</summary>
-    public DocumentVersion? Version(string collection, string id)
-    {
-        using var command = db.Command("SELECT update_time, fields FROM documents WHERE collection = $collection AND id = $id;",
-            ("$collection", collection), ("$id", id));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? new DocumentVersion(reader.GetValue(0) as string, reader.GetValue(1) as string) : null;
     }
 
     public bool Exists(string collection, string id)

@@ -53,6 +53,12 @@ public class OtherProcessTests(Xunit.Abstractions.ITestOutputHelper output)
         backend.MainThread.Pump();
         Assert.Equal([true, false], seen.Skip(1).Select(s => s.HasPendingWrites));
 
+        // Another process's commit of another document: this one is looked at again and found as delivered.
+        Assert.Equal(0, ConsoleProcess.Run("""{"NumbOfRuns": 1, "EndedAt": {"1": 1}}""", "--data", backend.Folder, "seed", Collections.Uploads, "other", "-").Code);
+        Thread.Sleep(Quiet);
+        backend.MainThread.Pump();
+        Assert.Equal(3, seen.Count);
+
         listener.Stop();
         Assert.Equal(0, ConsoleProcess.Run("""{"UserName": "Seeded"}""", "--data", backend.Folder, "seed", Collections.Players, id, "-").Code);
         Thread.Sleep(Quiet);
