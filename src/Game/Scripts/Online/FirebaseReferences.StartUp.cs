@@ -71,7 +71,7 @@ public sealed partial class FirebaseReferences
         }
         catch (Exception ex)
         {
-            // The backend could not be opened (an unreadable database file, ...): start-up stops as on a failed check.
+            // The backend could not be opened (a folder it may not write, a full disk, ...): start-up stops as on a failed check.
             CrashReport.RecordException(ex);
         }
         finally
