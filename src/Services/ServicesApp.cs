@@ -14,11 +14,6 @@ namespace RocketGame.Services;
 /// </summary>
 public sealed class ServicesApp : IDisposable
 {
-    private static readonly object defaultGate = new();
-    private static ServicesOptions defaultOptions = new();
-    private static volatile ServicesApp? defaultInstance;
-    private static FaultInjector defaultFaults = new();
-
     private readonly BackendServer backend;
 
     public ServicesApp(ServicesOptions options)
@@ -26,7 +21,7 @@ public sealed class ServicesApp : IDisposable
         Options = options;
         OwnerOnly.CreateFolder(options.DataDirectory);
         backend = new BackendServer(options);
-        var client = new ServiceClient(backend, backend.OpenSession(AppAttestation.CurrentToken), options.Faults ?? defaultFaults, options);
+        var client = new ServiceClient(backend, backend.OpenSession(AppAttestation.CurrentToken), options.Faults ?? DefaultFaults, options);
         Faults = client.Faults;
         Auth = new AuthService(client);
         Documents = new DocumentDatabase(client);
@@ -50,18 +45,27 @@ public sealed class ServicesApp : IDisposable
     /// <summary>Where the default instance keeps its data and delivers its callbacks; takes effect for the next default instance.</summary>
     public static void ConfigureDefault(ServicesOptions options)
     {
-        lock (defaultGate) defaultOptions = options;
+        var process = ServicesProcess.Current;
+        lock (process.DefaultGate) process.DefaultOptions = options;
     }
 
     public static ServicesOptions DefaultOptions
     {
-        get { lock (defaultGate) return defaultOptions; }
+        get
+        {
+            var process = ServicesProcess.Current;
+            lock (process.DefaultGate) return process.DefaultOptions;
+        }
     }
 
     /// <summary>The faults of the default instance (and of the availability check), set before it starts.</summary>
     public static FaultInjector DefaultFaults
     {
-        get { lock (defaultGate) return defaultFaults; }
+        get
+        {
+            var process = ServicesProcess.Current;
+            lock (process.DefaultGate) return process.DefaultFaults;
+        }
     }
 
     /// <summary>The default instance, made now if there is none yet.</summary>
@@ -69,23 +73,25 @@ public sealed class ServicesApp : IDisposable
     {
         get
         {
-            if (defaultInstance is { } existing) return existing;
-            lock (defaultGate) return defaultInstance ??= new ServicesApp(defaultOptions);
+            var process = ServicesProcess.Current;
+            if (process.DefaultInstance is { } existing) return existing;
+            lock (process.DefaultGate) return process.DefaultInstance ??= new ServicesApp(process.DefaultOptions);
         }
     }
 
     /// <summary>The default instance if one has been made.</summary>
-    public static ServicesApp? Current => defaultInstance;
+    public static ServicesApp? Current => ServicesProcess.Current.DefaultInstance;
 
     /// <summary>As if the process had just started: no default instance, default options and faults, no attestation provider.</summary>
     public static void ResetDefault()
     {
-        lock (defaultGate)
+        var process = ServicesProcess.Current;
+        lock (process.DefaultGate)
         {
-            defaultInstance?.Dispose();
-            defaultInstance = null;
-            defaultOptions = new ServicesOptions();
-            defaultFaults = new FaultInjector();
+            process.DefaultInstance?.Dispose();
+            process.DefaultInstance = null;
+            process.DefaultOptions = new ServicesOptions();
+            process.DefaultFaults = new FaultInjector();
             AppAttestation.Reset();
         }
     }

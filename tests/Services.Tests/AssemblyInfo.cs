@@ -1,2 +1,2 @@
-// The default instance and the attestation provider are process-wide.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each stand-in and each test that uses the defaults runs as a process of its own: classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

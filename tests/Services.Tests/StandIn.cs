@@ -7,6 +7,8 @@ public sealed class StandIn : IDisposable
 {
     private readonly List<ServicesApp> apps = [];
     private readonly Action<string>? warning;
+    // A process of its own: the crash-report log and the count of derived keys are this stand-in's alone.
+    private readonly IDisposable run = ServicesProcess.BeginRun();
 
     public StandIn(Action<string>? warning = null)
     {
@@ -46,6 +48,7 @@ public sealed class StandIn : IDisposable
     public void Dispose()
     {
         foreach (var app in apps) app.Dispose();
+        run.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }

@@ -13,22 +13,29 @@ public enum AttestationProvider
 /// </summary>
 public static class AppAttestation
 {
-    private static volatile string? debugToken;
-
-    public static AttestationProvider Provider { get; private set; }
+    public static AttestationProvider Provider => ServicesProcess.Current.Provider;
 
     public static void InstallDebugProvider()
     {
-        debugToken ??= Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-        Provider = AttestationProvider.Debug;
+        var process = ServicesProcess.Current;
+        process.DebugToken ??= Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        process.Provider = AttestationProvider.Debug;
     }
 
     /// <summary>The token sent with requests, or nothing without a provider.</summary>
-    public static string? CurrentToken => Provider == AttestationProvider.Debug ? debugToken : null;
+    public static string? CurrentToken
+    {
+        get
+        {
+            var process = ServicesProcess.Current;
+            return process.Provider == AttestationProvider.Debug ? process.DebugToken : null;
+        }
+    }
 
     internal static void Reset()
     {
-        Provider = AttestationProvider.None;
-        debugToken = null;
+        var process = ServicesProcess.Current;
+        process.Provider = AttestationProvider.None;
+        process.DebugToken = null;
     }
 }

@@ -27,13 +27,11 @@ internal static class PasswordHasher
     }
 
     /// <summary>How many keys this process has derived, so a check can see that a path did the slow work.</summary>
-    internal static long Derivations => Interlocked.Read(ref derivations);
-
-    private static long derivations;
+    internal static long Derivations => Interlocked.Read(ref ServicesProcess.Current.Derivations);
 
     private static byte[] Derive(string password, byte[] salt, int iterations)
     {
-        Interlocked.Increment(ref derivations);
+        Interlocked.Increment(ref ServicesProcess.Current.Derivations);
         return Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), salt, iterations, HashAlgorithmName.SHA256, KeyBytes);
     }
 }

@@ -17,42 +17,72 @@ public static class CrashReport
 {
     public const string FileName = "crash-report.log";
 
-    private static readonly object gate = new();
-    private static readonly List<CrashEntry> entries = [];
-    private static string? filePath;
+    private static CrashLog Current => ServicesProcess.Current.CrashLog;
 
     /// <summary>Where entries go; until set, they are only kept in memory.</summary>
-    public static void Configure(string directory)
-    {
-        lock (gate)
-        {
-            filePath = Path.Combine(directory, FileName);
-            entries.Clear();
-        }
-    }
+    public static void Configure(string directory) => Current.Configure(Path.Combine(directory, FileName));
 
     /// <summary>Whether uncaught exceptions are reported as fatal crashes.</summary>
-    public static bool ReportUncaughtExceptionsAsFatal { get; set; }
+    public static bool ReportUncaughtExceptionsAsFatal
+    {
+        get => Current.UncaughtAreFatal;
+        set => Current.UncaughtAreFatal = value;
+    }
 
-    public static void Log(string message) => Write(CrashEntryKind.Log, message);
+    public static void Log(string message) => Current.Write(CrashEntryKind.Log, message);
 
-    public static void RecordException(Exception exception) => Write(CrashEntryKind.Exception, Describe(exception));
+    public static void RecordException(Exception exception) => Current.Write(CrashEntryKind.Exception, Describe(exception));
 
     /// <summary>An exception nothing caught: fatal once the game has switched that on, a plain exception entry before.</summary>
     public static void RecordUncaught(Exception exception)
-        => Write(ReportUncaughtExceptionsAsFatal ? CrashEntryKind.Fatal : CrashEntryKind.Exception, Describe(exception));
+    {
+        var log = Current;
+        log.Write(log.UncaughtAreFatal ? CrashEntryKind.Fatal : CrashEntryKind.Exception, Describe(exception));
+    }
 
     /// <summary>The entries written since the log was configured, oldest first.</summary>
-    public static IReadOnlyList<CrashEntry> Entries
+    public static IReadOnlyList<CrashEntry> Entries => Current.Entries;
+
+    public static event Action<CrashEntry>? Written
+    {
+        add => Current.Written += value;
+        remove => Current.Written -= value;
+    }
+
+    private static string Describe(Exception exception) => $"{exception.GetType().FullName}: {exception.Message}";
+}
+
+/// <summary>The crash-report log of one process: its file, its entries and who listens.</summary>
+internal sealed class CrashLog
+{
+    private readonly object gate = new();
+    private readonly List<CrashEntry> entries = [];
+    private string? filePath;
+    private volatile bool uncaughtAreFatal;
+
+    public bool UncaughtAreFatal
+    {
+        get => uncaughtAreFatal;
+        set => uncaughtAreFatal = value;
+    }
+
+    public event Action<CrashEntry>? Written;
+
+    public IReadOnlyList<CrashEntry> Entries
     {
         get { lock (gate) return entries.ToArray(); }
     }
 
-    public static event Action<CrashEntry>? Written;
+    public void Configure(string path)
+    {
+        lock (gate)
+        {
+            filePath = path;
+            entries.Clear();
+        }
+    }
 
-    private static string Describe(Exception exception) => $"{exception.GetType().FullName}: {exception.Message}";
-
-    private static void Write(CrashEntryKind kind, string message)
+    public void Write(CrashEntryKind kind, string message)
     {
         var entry = new CrashEntry(DateTime.UtcNow, kind, message);
         string? path;

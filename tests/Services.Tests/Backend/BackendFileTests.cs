@@ -8,6 +8,8 @@ namespace RocketGame.Services.Tests.Backend;
 /// <summary>The backend's file on disk: what happens to one that is not a database, and who may read what the backend makes.</summary>
 public sealed class BackendFileTests : IDisposable
 {
+    // A process of its own, so that the crash-report log holds this test's entries only.
+    private readonly IDisposable run = ServicesProcess.BeginRun();
     private readonly string root = Directory.CreateTempSubdirectory("rocket-backend-file-").FullName;
     private readonly ManualClock clock = new(new DateTimeOffset(2026, 3, 4, 10, 0, 0, TimeSpan.Zero));
 
@@ -77,6 +79,7 @@ public sealed class BackendFileTests : IDisposable
 
     public void Dispose()
     {
+        run.Dispose();
         try { Directory.Delete(root, recursive: true); }
         catch (IOException) { }
     }

@@ -90,6 +90,7 @@ public class FaultInjectionTests
     [InlineData(RequestFault.Cancelled, ServiceStatus.Available, TaskStatus.Canceled)]
     public void The_availability_check_reports_the_injected_status_or_fault(RequestFault? fault, ServiceStatus status, TaskStatus ends)
     {
+        using var run = ServicesProcess.BeginRun();
         ServicesApp.ResetDefault();
         try
         {
