@@ -1,2 +1,2 @@
-// The advertising library is process-wide: one thread, one set of settings. Each test starts it afresh and runs alone.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test loads a library of its own (its thread, settings and consent) and runs its own engine: classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

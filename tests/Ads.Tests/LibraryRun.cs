@@ -10,6 +10,8 @@ public sealed class LibraryRun : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly List<(string What, bool OnLibraryThread)> heard = [];
+    // A library of its own, as a newly loaded one: tests run side by side.
+    private readonly IDisposable library = AdsLibrary.BeginRun();
 
     public LibraryRun(AdsSettings? settings = null)
     {
@@ -74,5 +76,6 @@ public sealed class LibraryRun : IDisposable
     {
         AdsLibrary.WaitUntilIdle(Patience);
         AdsLibrary.ResetForTests();
+        library.Dispose();
     }
 }

@@ -7,22 +7,10 @@ namespace RocketGame.Ads.Consent;
 /// </summary>
 public static class ConsentInformation
 {
-    private static readonly object gate = new();
-    private static ConsentStatus status;
-    private static bool formAvailable;
-    private static bool updated;
-    private static ConsentChoice choice;
-
-    public static ConsentStatus ConsentStatus
-    {
-        get { lock (gate) return status; }
-    }
+    public static ConsentStatus ConsentStatus => AdsLibrary.Consent.Status;
 
     /// <summary>Whether the last successful update found a form to offer this user.</summary>
-    public static bool IsConsentFormAvailable()
-    {
-        lock (gate) return formAvailable;
-    }
+    public static bool IsConsentFormAvailable() => AdsLibrary.Consent.FormAvailable;
 
     /// <summary>
     /// Asks the service what it needs of this user. A failed update leaves the last known information as it
@@ -33,6 +21,7 @@ public static class ConsentInformation
         ArgumentNullException.ThrowIfNull(parameters);
         ArgumentNullException.ThrowIfNull(whenUpdated);
         var settings = AdsLibrary.Settings;
+        var consent = AdsLibrary.Consent;
         bool underAge = parameters.TagForUnderAgeOfConsent;
         AdsLibrary.Observe(AdsCallKind.Consent, "update");
 
@@ -40,24 +29,50 @@ public static class ConsentInformation
         {
             ConsentError? error = null;
             if (settings.FailConsentUpdates) error = ConsentError.UpdateFailed();
-            else Apply(settings, underAge);
+            else consent.Apply(settings, underAge);
             AdsLibrary.Observe(AdsCallKind.Callback, error == null ? "consent updated" : "consent update failed");
             whenUpdated(error);
         });
     }
 
-    internal static bool IsUpdated
+    internal static bool IsUpdated => AdsLibrary.Consent.Updated;
+
+    internal static ConsentChoice Choice => AdsLibrary.Consent.Choice;
+
+    /// <summary>What the user did on a form: a choice either way obtains consent; closing the form changes nothing.</summary>
+    internal static void Record(ConsentChoice made) => AdsLibrary.Consent.Record(made);
+}
+
+/// <summary>One library's view of the user's consent.</summary>
+internal sealed class ConsentState
+{
+    private readonly object gate = new();
+    private ConsentStatus status;
+    private bool formAvailable;
+    private bool updated;
+    private ConsentChoice choice;
+
+    public ConsentStatus Status
+    {
+        get { lock (gate) return status; }
+    }
+
+    public bool FormAvailable
+    {
+        get { lock (gate) return formAvailable; }
+    }
+
+    public bool Updated
     {
         get { lock (gate) return updated; }
     }
 
-    internal static ConsentChoice Choice
+    public ConsentChoice Choice
     {
         get { lock (gate) return choice; }
     }
 
-    /// <summary>What the user did on a form: a choice either way obtains consent; closing the form changes nothing.</summary>
-    internal static void Record(ConsentChoice made)
+    public void Record(ConsentChoice made)
     {
         if (made == ConsentChoice.None) return;
         lock (gate)
@@ -67,7 +82,7 @@ public static class ConsentInformation
         }
     }
 
-    internal static void ResetForTests()
+    public void Reset()
     {
         lock (gate)
         {
@@ -78,7 +93,7 @@ public static class ConsentInformation
         }
     }
 
-    private static void Apply(AdsSettings settings, bool underAge)
+    public void Apply(AdsSettings settings, bool underAge)
     {
         lock (gate)
         {

@@ -14,6 +14,7 @@ internal sealed class LibraryThread
     private readonly Thread thread;
     private long sequence;
     private bool busy;
+    private bool stopped;
 
     public LibraryThread(string name)
     {
@@ -42,6 +43,7 @@ internal sealed class LibraryThread
         }
         lock (gate)
         {
+            if (stopped) return;
             queue.Enqueue(work, (due, sequence++));
             Monitor.PulseAll(gate);
         }
@@ -74,6 +76,17 @@ internal sealed class LibraryThread
         }
     }
 
+    /// <summary>Drops what is queued and lets the thread end once the work in hand is done: the library is gone.</summary>
+    public void Stop()
+    {
+        lock (gate)
+        {
+            stopped = true;
+            queue.Clear();
+            Monitor.PulseAll(gate);
+        }
+    }
+
     private void Run()
     {
         while (true)
@@ -83,6 +96,7 @@ internal sealed class LibraryThread
             {
                 while (true)
                 {
+                    if (stopped) return;
                     if (queue.TryPeek(out _, out var key))
                     {
                         long wait = key.Due - Stopwatch.GetTimestamp();
