@@ -41,7 +41,10 @@ public sealed class BackendAdmin
     public IReadOnlyList<DocumentSnapshot> List(string collection)
         => backend.AdminList(collection).Select(d => new DocumentSnapshot(collection, d.Id, d.Fields, false, null)).ToArray();
 
-    /// <summary>Writes a document as the operator; the backend's jobs run after it as after any write.</summary>
+    /// <summary>
+    /// Writes a document as the operator; a document that does not fit its collection's layout is refused
+    /// (<see cref="ServiceError.InvalidArgument"/>) as a client's would be. The backend's jobs run after it as after any write.
+    /// </summary>
     public void Seed(string collection, string id, object record) => backend.AdminSet(collection, id, RecordConverter.ToFields(record));
 
     public IReadOnlyList<(string Name, string? UserId, DateTime LoggedAt)> AnalyticsEvents() => backend.AnalyticsEvents();

@@ -67,9 +67,10 @@ internal sealed class BackendServer : IDisposable
         {
             var userId = Accounts.UserIdFor(token);
             Refuse(!BackendRules.MaySet(userId, userId != null && Accounts.IsVerified(userId), collection, id), "write", collection, id);
-            if (Documents.Exists(collection, id))
-                throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.");
-            return InOneTransaction(changed => Commit(changed, collection, id, fields));
+            // Tested inside the transaction, so another process sharing the file cannot slip a document in between.
+            return InOneTransaction(changed => Documents.Exists(collection, id)
+                ? throw new ServiceException(ServiceError.AlreadyExists, $"The document {collection}/{id} exists already.")
+                : Commit(changed, collection, id, fields));
         }
     }
 
@@ -107,7 +108,7 @@ internal sealed class BackendServer : IDisposable
                 ("$session", session), ("$user", Accounts.UserIdFor(token)), ("$name", name), ("$now", UtcText.Format(Now)));
     }
 
-    /// <summary>The operator's write, past the client rules; the jobs run after it as after any write.</summary>
+    /// <summary>The operator's write, past the access rules but held to the collection's layout; the jobs run after it as after any write.</summary>
     public StoredDocument AdminSet(string collection, string id, IReadOnlyDictionary<string, object?> fields)
     {
         lock (Database.Gate)
