@@ -10,7 +10,7 @@ namespace RocketGame.Bench;
 /// </summary>
 internal static class FlightBench
 {
-    private const double FrameGoal = 1.3;
+    private const double FrameGoal = 1.1;
 
     public static int Run(string[] args)
     {

@@ -49,7 +49,7 @@ internal static class ScenesBench
             double startArt = PaintNew(list);
             // As the window does once its start screen is up; the player takes a moment before PLAY.
             long w0 = Stopwatch.GetTimestamp();
-            GameCode.WarmUp().Wait();
+            GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes()).Wait();
             double warmUp = Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
 
             var f = CultureInfo.InvariantCulture;

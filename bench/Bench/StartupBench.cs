@@ -7,7 +7,8 @@ namespace RocketGame.Bench;
 /// frame, exit): process start to the first drawn start screen, against process start to the empty
 /// window's first frame, both to their exit. Runs alternate, after one unmeasured run of each (the game's
 /// first start in a new data folder, and warm disk caches). Needs a display; on a server:
-///   xvfb-run -a dotnet run -c Release --project bench/Bench -- startup [runs]
+///   xvfb-run -a dotnet run -c Release --project bench/Bench -- startup [runs] [--game PATH]
+/// --game measures another build of the game, e.g. the installed form: dotnet publish src/Desktop -c Release -o DIR.
 /// </summary>
 internal static class StartupBench
 {
@@ -16,6 +17,9 @@ internal static class StartupBench
 
     public static int Run(string[] args)
     {
+        int gameFlag = Array.IndexOf(args, "--game");
+        string game = gameFlag >= 0 && gameFlag + 1 < args.Length ? Path.GetFullPath(args[gameFlag + 1]) : BuiltPrograms.Game;
+        if (gameFlag >= 0) args = [.. args[..gameFlag], .. args[Math.Min(args.Length, gameFlag + 2)..]];
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
@@ -23,7 +27,6 @@ internal static class StartupBench
             return 2;
         }
 
-        var game = BuiltPrograms.Game;
         var empty = BuiltPrograms.EmptyWindow;
         var temp = Directory.CreateTempSubdirectory("rocket-startup-");
         try
@@ -58,7 +61,7 @@ internal static class StartupBench
             double gameCpu = Median(gameCosts, c => c.CpuSeconds), emptyCpu = Median(emptyCosts, c => c.CpuSeconds);
             double gameMemory = Median(gameCosts, c => c.PeakResidentKiB) / 1024, emptyMemory = Median(emptyCosts, c => c.PeakResidentKiB) / 1024;
 
-            Console.WriteLine(string.Create(f, $"Start-up, {runs} runs each, alternating (medians)"));
+            Console.WriteLine(string.Create(f, $"Start-up of {game}, {runs} runs each, alternating (medians)"));
             Console.WriteLine(string.Create(f, $"                         game   empty window   ratio"));
             Console.WriteLine(string.Create(f, $"  wall time         {gameWall,8:F3} s   {emptyWall,8:F3} s   {gameWall / emptyWall,5:F2}x"));
             Console.WriteLine(string.Create(f, $"  CPU time          {gameCpu,8:F3} s   {emptyCpu,8:F3} s   {gameCpu / emptyCpu,5:F2}x"));

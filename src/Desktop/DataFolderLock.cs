@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text;
-
 namespace RocketGame.Desktop;
 
 internal enum DataFolderClaimKind { Taken, HeldByAnotherCopy, Unusable }
@@ -24,18 +21,14 @@ internal sealed class DataFolderLock : IDisposable
 
     public static DataFolderClaim Take(string folder)
     {
+        if (DataFolderCheck.FileInTheWay(folder) is { } blocked) return new(DataFolderClaimKind.Unusable, null, blocked);
         FileStream? stream = null;
         try
         {
             Directory.CreateDirectory(folder);
             // FileShare.None is an exclusive lock (flock on Unix) that a second open, from any process, is refused.
+            // Nothing is written into it: a folder the game cannot use must stay as it was.
             stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            // The holder's process id, for a person who wonders which copy holds the folder. Writing it also
-            // finds a folder that takes no more data.
-            var id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            stream.SetLength(0);
-            stream.Write(id);
-            stream.Flush(flushToDisk: true);
             return new(DataFolderClaimKind.Taken, new DataFolderLock(stream), null);
         }
         catch (IOException ex) when (stream == null && IsHeldElsewhere(ex))
@@ -45,7 +38,7 @@ internal sealed class DataFolderLock : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             stream?.Dispose();
-            return new(DataFolderClaimKind.Unusable, null, ex.Message);
+            return new(DataFolderClaimKind.Unusable, null, "it cannot be written (" + DataFolderCheck.Why(ex) + ")");
         }
     }
 

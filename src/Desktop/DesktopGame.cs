@@ -3,6 +3,7 @@ using RocketGame.Engine;
 using RocketGame.Engine.Audio;
 using RocketGame.Engine.Rendering;
 using RocketGame.Scenes;
+using RocketGame.Scenes.Parts;
 
 namespace RocketGame.Desktop;
 
@@ -26,6 +27,8 @@ internal sealed class DesktopGame : Game
     private readonly DrawList drawList = new();
     private EngineRuntime? runtime;
     private GameFonts? fonts;
+    // Finding and reading the fonts takes a while; it runs on a worker while the window and its device are made.
+    private readonly Task<GameFonts> fontsLoading = Task.Run(GameFonts.FromSystem);
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private AudioDeviceWatch? deviceWatch;
@@ -34,7 +37,7 @@ internal sealed class DesktopGame : Game
     private int updatedFrames;
     private bool quitConfirmed;
     private int drawnFrames;
-    private Task? codeWarmUp;
+    private Task? warmUp;
 
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
@@ -67,12 +70,17 @@ internal sealed class DesktopGame : Game
         }
     }
 
+    /// <summary>Why the automated run's screenshot could not be written, or null.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     /// <summary>Where pointer positions land on the canvas; the input layer reads it.</summary>
     public PointerMapper Pointer { get; } = new();
 
     protected override void LoadContent()
     {
-        fonts = GameFonts.FromSystem();
+        // The start screen's largest pictures are painted on workers while the rest of the game starts.
+        _ = Task.Run(() => Parallel.ForEach(MenuBackdropPart.Pictures, picture => _ = picture.Pixels));
+        fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
 
         runtime = new EngineRuntime(new EngineOptions
@@ -80,6 +88,8 @@ internal sealed class DesktopGame : Game
             Catalog = catalog,
             UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
             RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            Locale = arguments.Locale,
+            PreferredLocales = SystemLanguage.Preferred(),
             TextMeasurer = fonts,
             EchoLog = true,
         });
@@ -147,14 +157,14 @@ internal sealed class DesktopGame : Game
         drawnFrames++;
         if (arguments.Frames is { } frames && drawnFrames >= frames && !quitConfirmed)
         {
-            if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            if (arguments.ScreenshotPath is { } path) ScreenshotFailure = Screenshot.SaveBackBuffer(GraphicsDevice, path);
             ExitForGood();
         }
         if (SceneManager.ActiveScene.Name == StartScene.SceneName)
         {
-            // The first screen is up: the rest of the game's code compiles in the background before PLAY needs it.
-            codeWarmUp ??= GameCode.WarmUp();
             if (arguments.ExitAtStartScreen) ExitForGood();
+            // The first screen is up: the flight's pictures and code are made ready in the background before PLAY needs them.
+            else warmUp ??= GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
         }
     }
 

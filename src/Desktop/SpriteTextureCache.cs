@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using RocketGame.Engine.Rendering;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -13,24 +14,16 @@ internal sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> fresh = [];
-    private readonly Dictionary<Sprite, XnaColor[]> prepared = new(ReferenceEqualityComparer.Instance);
+    // Premultiplied pixels go up a band of rows at a time through one small buffer, never as a whole copy.
+    private const int UploadPixels = 16 * 1024;
+    private readonly XnaColor[] upload = new XnaColor[UploadPixels];
 
-    /// <summary>Paints and converts, in parallel, the sprites of the frame that have no texture yet.</summary>
+    /// <summary>Paints, in parallel, the sprites of the frame that have no texture yet.</summary>
     public void PrepareNew(DrawList list)
     {
         Collect(list.World);
         Collect(list.Overlay);
-        if (fresh.Count == 0) return;
-        if (fresh.Count == 1)
-        {
-            prepared[fresh[0]] = Convert(fresh[0]);
-        }
-        else
-        {
-            var converted = new XnaColor[fresh.Count][];
-            Parallel.For(0, fresh.Count, i => converted[i] = Convert(fresh[i]));
-            for (int i = 0; i < fresh.Count; i++) prepared[fresh[i]] = converted[i];
-        }
+        if (fresh.Count > 1) Parallel.ForEach(fresh, sprite => _ = sprite.Pixels);
         fresh.Clear();
     }
 
@@ -38,10 +31,26 @@ internal sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
     {
         if (!textures.TryGetValue(sprite, out var texture))
         {
-            if (!prepared.Remove(sprite, out var pixels)) pixels = Convert(sprite);
-            texture = new Texture2D(device, sprite.Width, sprite.Height) { Name = sprite.Name };
-            texture.SetData(pixels);
+            texture = Upload(sprite);
             textures.Add(sprite, texture);
+        }
+        return texture;
+    }
+
+    private Texture2D Upload(Sprite sprite)
+    {
+        var source = sprite.Pixels;
+        int width = sprite.Width;
+        var texture = new Texture2D(device, width, sprite.Height) { Name = sprite.Name };
+        int bandRows = Math.Max(1, UploadPixels / width);
+        var buffer = width * bandRows <= upload.Length ? upload : new XnaColor[width];
+        bandRows = buffer.Length / width;
+        for (int top = 0; top < sprite.Height; top += bandRows)
+        {
+            int rows = Math.Min(bandRows, sprite.Height - top);
+            int count = rows * width;
+            for (int i = 0; i < count; i++) buffer[i] = ColorConversion.Premultiplied(source[top * width + i]);
+            texture.SetData(0, new Rectangle(0, top, width, rows), buffer, 0, count);
         }
         return texture;
     }
@@ -49,22 +58,13 @@ internal sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
     private void Collect(List<DrawCommand> commands)
     {
         foreach (var command in commands)
-            if (command.Sprite is { } sprite && !textures.ContainsKey(sprite) && !prepared.ContainsKey(sprite) && !fresh.Contains(sprite, ReferenceEqualityComparer.Instance))
+            if (command.Sprite is { IsPainted: false } sprite && !textures.ContainsKey(sprite) && !fresh.Contains(sprite, ReferenceEqualityComparer.Instance))
                 fresh.Add(sprite);
-    }
-
-    private static XnaColor[] Convert(Sprite sprite)
-    {
-        var source = sprite.Pixels;
-        var pixels = new XnaColor[source.Length];
-        for (int i = 0; i < pixels.Length; i++) pixels[i] = ColorConversion.Premultiplied(source[i]);
-        return pixels;
     }
 
     public void Dispose()
     {
         foreach (var texture in textures.Values) texture.Dispose();
         textures.Clear();
-        prepared.Clear();
     }
 }

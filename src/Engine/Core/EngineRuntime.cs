@@ -40,7 +40,8 @@ public sealed class EngineRuntime : IDisposable
         Localization = new LocalizationSystem(
             options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
             startLocale: options.Locale,
-            reportProblem: message => Log.Warning(message));
+            reportProblem: message => Log.Warning(message),
+            preferredLocales: options.PreferredLocales);
         Renderer = new DrawListBuilder(this);
         Input = new InputSystem(this);
         FrameInput += Input.RunFrame;

@@ -48,6 +48,10 @@ public sealed class PhysicsWorld : IDisposable
         stepping = true;
         try
         {
+            // The step's only garbage (a few hundred bytes) is Aether's continuous collision: World.SolveTOI makes a
+            // DistanceProxy, and with it a vertex array, for both shapes of every contact it sweeps, and a Body[2] per
+            // impact. Switching it off (Settings.ContinuousPhysics, Body.IgnoreCCD) would leave a fast impact's
+            // contact to the next step, so it stays on.
             world.Step(deltaSeconds);
         }
         finally

@@ -115,4 +115,21 @@ public sealed class SpriteCanvasTests
         Assert.True(sprite.IsPainted);
         Assert.Equal(Color.Transparent, sprite.Pixels[7]);
     }
+
+    [Theory]
+    [InlineData(300, 300)]
+    [InlineData(301, 257)]
+    [InlineData(1200, 40)]
+    public void A_fill_large_enough_to_be_shared_across_cores_paints_every_row_and_stays_symmetric(int width, int height)
+    {
+        var canvas = new SpriteCanvas(width, height);
+        canvas.FillRect(0, 0, width, height, Red);
+        Assert.All(new[] { canvas[0, 0], canvas[width - 1, 0], canvas[0, height - 1], canvas[width - 1, height - 1] }, p => Assert.Equal(Red, p));
+
+        var centre = new Vector2(width / 2f, height / 2f);
+        canvas.Clear(Color.Transparent);
+        canvas.FillShadedCircle(centre, MathF.Min(width, height) / 2f - 2, Color.White, Color.Black, lightFrom: new Vector2(-1, 0));
+        for (int y = 0; y < height; y++)
+            Assert.Equal(canvas[width / 2, y].A, canvas[width / 2, height - 1 - y].A);
+    }
 }

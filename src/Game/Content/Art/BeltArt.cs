@@ -9,10 +9,10 @@ public static class BeltArt
     private static Sprite? horizontal;
 
     /// <summary>A strip one and a quarter units wide and the given height, for the side walls.</summary>
-    public static Sprite Vertical(float heightUnits) => vertical ??= Draw(1.25f, heightUnits, seed: 5);
+    public static Sprite Vertical(float heightUnits) => LazyInitializer.EnsureInitialized(ref vertical, () => Draw(1.25f, heightUnits, seed: 5));
 
     /// <summary>A strip lying down, for the floor.</summary>
-    public static Sprite Horizontal(float widthUnits) => horizontal ??= Draw(widthUnits, 1.25f, seed: 8);
+    public static Sprite Horizontal(float widthUnits) => LazyInitializer.EnsureInitialized(ref horizontal, () => Draw(widthUnits, 1.25f, seed: 8));
 
     private static Sprite Draw(float widthUnits, float heightUnits, int seed)
     {

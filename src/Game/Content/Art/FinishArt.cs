@@ -7,7 +7,7 @@ public static class FinishArt
 
     private static Sprite? line;
 
-    public static Sprite Line(float widthUnits, float heightUnits) => line ??= Draw(widthUnits, heightUnits);
+    public static Sprite Line(float widthUnits, float heightUnits) => LazyInitializer.EnsureInitialized(ref line, () => Draw(widthUnits, heightUnits));
 
     private static Sprite Draw(float widthUnits, float heightUnits)
     {

@@ -30,9 +30,9 @@ public static class PlanetArt
         }
     }
 
-    public static Sprite BlackHole(float radius) => blackHole ??= DrawBlackHole(radius);
+    public static Sprite BlackHole(float radius) => LazyInitializer.EnsureInitialized(ref blackHole, () => DrawBlackHole(radius));
 
-    public static Sprite Sun(float radius) => sun ??= DrawSun(radius);
+    public static Sprite Sun(float radius) => LazyInitializer.EnsureInitialized(ref sun, () => DrawSun(radius));
 
     private static Sprite DrawPlanet(PlanetKind kind, float radius)
     {

@@ -13,7 +13,7 @@ public static class RocketArt
 
     public static Sprite[] Idle => idle ??= [Draw(flame: 0)];
 
-    public static Sprite[] Thrusting => thrusting ??= [Draw(flame: 1f), Draw(flame: 0.75f), Draw(flame: 0.9f)];
+    public static Sprite[] Thrusting => LazyInitializer.EnsureInitialized(ref thrusting, () => [Draw(flame: 1f), Draw(flame: 0.75f), Draw(flame: 0.9f)]);
 
     public static Sprite[] Death => death ??= [Explosion(0.35f), Explosion(0.6f), Explosion(0.85f), Explosion(1f), Explosion(1.1f, fade: true)];
 

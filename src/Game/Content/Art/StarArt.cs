@@ -8,7 +8,7 @@ public static class StarArt
     private static Sprite? stars;
 
     /// <summary>Stars of a few sizes and tints, scattered by a fixed seed over a square of the given side.</summary>
-    public static Sprite Stars(float sideUnits) => stars ??= DrawStars(sideUnits);
+    public static Sprite Stars(float sideUnits) => LazyInitializer.EnsureInitialized(ref stars, () => DrawStars(sideUnits));
 
     private static Sprite DrawStars(float sideUnits)
     {

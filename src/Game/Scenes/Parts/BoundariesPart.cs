@@ -30,6 +30,13 @@ public static class BoundariesPart
     /// </summary>
     public const float FloorColliderWidth = 2 * (WallX - 0.5f) - 0.6f;
 
+    private static Sprite WallStrip => BeltArt.Vertical(StripLength);
+    private static Sprite FloorStrip => BeltArt.Horizontal(WallX * 2 + 1);
+    private static Sprite SunPicture => PlanetArt.Sun(5f);
+
+    /// <summary>The walls', the floor's and the sun's pictures, to paint ahead of the first flight.</summary>
+    public static Sprite[] Pictures => [WallStrip, FloorStrip, SunPicture];
+
     public static GameObject Create(Transform rocket)
     {
         Walls(rocket);
@@ -57,10 +64,10 @@ public static class BoundariesPart
     private static void Belt(string name, float x)
     {
         var strip = WorldFactory.Object(name, new Vector3(x, 0, 0));
-        WorldFactory.Sprite(strip, BeltArt.Vertical(StripLength), SortingOrders.Boundaries);
+        WorldFactory.Sprite(strip, WallStrip, SortingOrders.Boundaries);
         var below = WorldFactory.Object("Below", Vector3.Zero, parent: strip.Transform);
         below.Transform.LocalPosition = new Vector3(0, -StripLength, 0);
-        WorldFactory.Sprite(below, BeltArt.Vertical(StripLength), SortingOrders.Boundaries);
+        WorldFactory.Sprite(below, WallStrip, SortingOrders.Boundaries);
         strip.AddComponent<MoveAsteroids>();
     }
 
@@ -71,7 +78,7 @@ public static class BoundariesPart
         var body = floor.AddComponent<Rigidbody>();
         body.Constraints = RigidbodyConstraints.FreezeAll;
         floor.AddComponent<BoxCollider>().Size = new Vector2(FloorColliderWidth, 1f);
-        WorldFactory.Sprite(floor, BeltArt.Horizontal(WallX * 2 + 1), SortingOrders.Boundaries);
+        WorldFactory.Sprite(floor, FloorStrip, SortingOrders.Boundaries);
         var control = floor.AddComponent<BoundaryControl>();
         control.rocket = rocket;
         control.movingThreadhold = FloorThreshold;
@@ -93,7 +100,7 @@ public static class BoundariesPart
     private static void Sun()
     {
         var sun = WorldFactory.Object("Sun", new Vector3(0, -13, 0), Tags.Sun);
-        WorldFactory.Sprite(sun, PlanetArt.Sun(5f), SortingOrders.Planets);
+        WorldFactory.Sprite(sun, SunPicture, SortingOrders.Planets);
         var body = sun.AddComponent<Rigidbody>();
         body.BodyType = BodyType.Static;
         body.Mass = 40f;

@@ -10,6 +10,9 @@ public static class FinishPart
     public const float Width = BoundariesPart.WallX * 2 - 1f;
     public const float Height = 2f;
 
+    /// <summary>The finish line's picture, to paint ahead of the first tutorial.</summary>
+    public static Sprite[] Pictures => [FinishArt.Line(Width, Height)];
+
     public static EndTutorial Create(Vector3 position, Transform parent)
     {
         var finish = WorldFactory.Object("Finish", position, parent: parent);

@@ -12,6 +12,18 @@ public static class MenuBackdropPart
 {
     private const float OrbitRadius = 2.3f;
 
+    private static Sprite Stars => StarArt.Stars(24f);
+    private static Sprite Moon => PlanetArt.Planet(PlanetKind.Ice, 1.2f);
+    private static Sprite Rocket => RocketArt.Thrusting[0];
+    private static Sprite Giant => PlanetArt.Planet(PlanetKind.Gas, 4.5f);
+    private static Sprite FarPlanet => PlanetArt.Planet(PlanetKind.Lava, 0.7f);
+
+    /// <summary>
+    /// The backdrop's pictures, the largest of the start screen: painted ahead on workers while the window opens,
+    /// they are ready by its first frame.
+    /// </summary>
+    public static Sprite[] Pictures => [Stars, Moon, Rocket, Giant, FarPlanet];
+
     public static void Create()
     {
         var cameraObject = WorldFactory.Object(Camera.MainCameraName, new Vector3(0, 0, -10));
@@ -19,15 +31,15 @@ public static class MenuBackdropPart
         camera.OrthographicSize = 11f;
         camera.BackgroundColor = Palette.Space;
 
-        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), StarArt.Stars(24f), SortingOrders.Background);
+        WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), Stars, SortingOrders.Background);
 
         var planet = WorldFactory.Object("Planet", new Vector3(0, 0.9f, 0));
-        WorldFactory.Sprite(planet, PlanetArt.Planet(PlanetKind.Ice, 1.2f), SortingOrders.Planets);
+        WorldFactory.Sprite(planet, Moon, SortingOrders.Planets);
         Orbit(planet.Transform.Position);
 
         // The rocket on its orbit, nose along it and the flame lit, a turn every six seconds.
         var rocket = WorldFactory.Object("Rocket", planet.Transform.Position);
-        WorldFactory.Sprite(rocket, RocketArt.Thrusting[0], SortingOrders.Rocket);
+        WorldFactory.Sprite(rocket, Rocket, SortingOrders.Rocket);
         var circling = rocket.AddComponent<CirclingRocket>();
         circling.center = planet.Transform.Position;
         circling.radius = OrbitRadius;
@@ -35,9 +47,9 @@ public static class MenuBackdropPart
         circling.angle = MathF.PI * 0.2f;
 
         var giant = WorldFactory.Object("Giant", new Vector3(5.2f, -10.5f, 0));
-        WorldFactory.Sprite(giant, PlanetArt.Planet(PlanetKind.Gas, 4.5f), SortingOrders.Planets);
+        WorldFactory.Sprite(giant, Giant, SortingOrders.Planets);
         var far = WorldFactory.Object("Far planet", new Vector3(-4.4f, -9.6f, 0));
-        WorldFactory.Sprite(far, PlanetArt.Planet(PlanetKind.Lava, 0.7f), SortingOrders.Planets);
+        WorldFactory.Sprite(far, FarPlanet, SortingOrders.Planets);
     }
 
     private static void Orbit(Vector3 center)

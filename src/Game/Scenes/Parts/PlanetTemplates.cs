@@ -10,21 +10,31 @@ namespace RocketGame.Scenes.Parts;
 /// </summary>
 public static class PlanetTemplates
 {
+    private const float BlackHoleRadius = 1.4f;
+
+    private static readonly (PlanetKind Kind, float Radius, float Mass)[] Planets =
+    [
+        (PlanetKind.Rocky, 1.5f, 10f),
+        (PlanetKind.Ice, 1.2f, 7f),
+        (PlanetKind.Gas, 2.1f, 15f),
+        (PlanetKind.Lava, 1.7f, 12f),
+    ];
+
     public static GameObject[] Create() =>
     [
-        WorldFactory.PlanetTemplate(PlanetKind.Rocky, radius: 1.5f, mass: 10f),
-        WorldFactory.PlanetTemplate(PlanetKind.Ice, radius: 1.2f, mass: 7f),
-        WorldFactory.PlanetTemplate(PlanetKind.Gas, radius: 2.1f, mass: 15f),
-        WorldFactory.PlanetTemplate(PlanetKind.Lava, radius: 1.7f, mass: 12f),
+        .. Planets.Select(p => WorldFactory.PlanetTemplate(p.Kind, p.Radius, p.Mass)),
         BlackHole(),
     ];
+
+    /// <summary>The bodies' pictures, to paint ahead of the first flight.</summary>
+    public static Sprite[] Pictures => [.. Planets.Select(p => PlanetArt.Planet(p.Kind, p.Radius)), PlanetArt.BlackHole(BlackHoleRadius)];
 
     /// <summary>Small to touch, heavy to pass: a third of its picture is the deadly core.</summary>
     public static GameObject BlackHole()
     {
         var go = GameObject.CreateTemplate("Black hole");
         go.Tag = Tags.BlackHole;
-        WorldFactory.Sprite(go, PlanetArt.BlackHole(1.4f), SortingOrders.Planets);
+        WorldFactory.Sprite(go, PlanetArt.BlackHole(BlackHoleRadius), SortingOrders.Planets);
         WorldFactory.Body(go, mass: 28f, colliderRadius: 0.6f);
         return go;
     }
