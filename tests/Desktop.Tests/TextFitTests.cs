@@ -6,6 +6,7 @@ using RocketGame.Engine.Hosting;
 using RocketGame.Engine.UI;
 using RocketGame.Scenes;
 using RocketGame.Scripts;
+using RocketGame.Services;
 
 namespace RocketGame.Desktop.Tests;
 
@@ -90,7 +91,7 @@ public sealed class TextFitTests
 
     private static HeadlessHost Boot(string locale)
     {
-        GameProcess.BeginNewProcess();
+        ServicesApp.ResetDefault();
         var host = new HeadlessHost(GameScenes.CreateCatalog(), 1, null, StringTables, locale, textMeasurer: Fonts.Value);
         host.Boot();
         Assert.True(FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30)), "the online start-up never finished");

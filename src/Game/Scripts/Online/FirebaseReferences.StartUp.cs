@@ -12,7 +12,11 @@ public sealed partial class FirebaseReferences
     /// <summary>The stand-in's backend and the device's kept sign-in live in this folder of the player's data.</summary>
     public const string ServicesFolder = ServicesOptions.FolderName;
 
-    private static TaskCompletionSource? startUpHandOff;
+    private static TaskCompletionSource? startUpHandOff
+    {
+        get => GameProcess.Current.StartUpHandOff;
+        set => GameProcess.Current.StartUpHandOff = value;
+    }
 
     private SynchronizationContext? mainThread;
     private bool startSceneLoaded;
