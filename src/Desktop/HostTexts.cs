@@ -9,7 +9,8 @@ namespace RocketGame.Desktop;
 /// </summary>
 internal sealed class HostTexts
 {
-    private const string Table = "GameText";
+    // Apart from the scenes' tables: these lines are shown by the message window or the console, never by a scene's label.
+    public const string Table = "HostText";
 
     private readonly LocalizationSystem localization;
 
