@@ -2,21 +2,37 @@ using System.Runtime.InteropServices;
 
 namespace RocketGame.Desktop;
 
+internal enum DataFolderProblemKind
+{
+    /// <summary>A file stands where the folder, or one above it, should be.</summary>
+    IsFile,
+    /// <summary>A folder takes no new file (read-only, no permission, a full disk).</summary>
+    CannotWrite,
+    /// <summary>A file in it does not open for reading and writing.</summary>
+    CannotOpen,
+    /// <summary>The folder's contents cannot be listed.</summary>
+    CannotRead,
+}
+
+/// <summary>Why the data folder cannot be used, as facts; the words are the player's language's (<see cref="HostTexts"/>).</summary>
+/// <param name="Path">The file or folder at fault; null when it is the data folder itself.</param>
+/// <param name="SystemReason">The system's own words for the failure; null when it refused permission, or for a file in the way.</param>
+internal readonly record struct DataFolderProblem(DataFolderProblemKind Kind, string? Path = null, string? SystemReason = null);
+
 /// <summary>
-/// Whether the game can keep its data in its folder, and if not, why, in words a player can act on: a file
-/// stands where the folder should be, a folder takes no new file (read-only, no permission, a full disk), a
-/// file in it does not open for reading and writing. It changes nothing that is there: the trial file it
-/// writes in each folder is gone when the check returns.
+/// Whether the game can keep its data in its folder, and if not, why, in terms a player can act on. It changes
+/// nothing that is there: the trial file it writes in each folder is gone when the check returns.
 /// </summary>
 internal static class DataFolderCheck
 {
     /// <summary>Why the folder cannot be used, or null when it can. The folder exists (the lock is taken in it).</summary>
-    public static string? Problem(string folder)
+    public static DataFolderProblem? Problem(string folder)
     {
         try
         {
             foreach (var directory in Directory.EnumerateDirectories(folder, "*", SearchOption.AllDirectories).Prepend(folder))
-                if (TakesNewFiles(directory) is { } why) return Name(folder, directory) + " cannot be written (" + why + ")";
+                if (TakesNewFiles(directory) is { } failure)
+                    return new(DataFolderProblemKind.CannotWrite, Name(folder, directory), SystemReason(failure));
             foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
             {
                 if (Path.GetFileName(file) == DataFolderLock.FileName) continue;
@@ -26,20 +42,20 @@ internal static class DataFolderCheck
                 }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    return file + " cannot be opened for writing (" + Why(ex) + ")";
+                    return new(DataFolderProblemKind.CannotOpen, file, SystemReason(ex));
                 }
             }
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return "it cannot be read (" + Why(ex) + ")";
+            return new(DataFolderProblemKind.CannotRead, null, SystemReason(ex));
         }
     }
 
     /// <summary>Why the folder cannot be made: a file where it, or one of the folders above it, should be; null when there is none.</summary>
-    public static string? FileInTheWay(string folder)
-        => BlockingFile(folder) is { } file ? Name(folder, file) + " is a file, not a folder" : null;
+    public static DataFolderProblem? FileInTheWay(string folder)
+        => BlockingFile(folder) is { } file ? new(DataFolderProblemKind.IsFile, Name(folder, file)) : null;
 
     /// <summary>The file that stands where a folder or one above it should be, or null.</summary>
     public static string? BlockingFile(string folder)
@@ -50,16 +66,19 @@ internal static class DataFolderCheck
     }
 
     /// <summary>The system's reason, without the path that the exception's own message repeats.</summary>
-    public static string Why(Exception ex) => ex switch
+    public static string Why(Exception ex) => SystemReason(ex) ?? "permission denied";
+
+    /// <summary>The system's reason as it gives it, or null when it refused permission.</summary>
+    public static string? SystemReason(Exception ex) => ex switch
     {
-        UnauthorizedAccessException => "permission denied",
+        UnauthorizedAccessException => null,
         IOException when !OperatingSystem.IsWindows() && ex.HResult is > 0 and < 4096 => Marshal.GetPInvokeErrorMessage(ex.HResult),
         _ => ex.Message,
     };
 
-    private static string Name(string folder, string path) => path == Path.GetFullPath(folder) ? "it" : path;
+    private static string? Name(string folder, string path) => path == Path.GetFullPath(folder) ? null : path;
 
-    private static string? TakesNewFiles(string directory)
+    private static Exception? TakesNewFiles(string directory)
     {
         var trial = Path.Combine(directory, ".write-check-" + Guid.NewGuid().ToString("N"));
         try
@@ -71,7 +90,7 @@ internal static class DataFolderCheck
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return Why(ex);
+            return ex;
         }
     }
 }

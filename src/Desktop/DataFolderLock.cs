@@ -4,7 +4,7 @@ internal enum DataFolderClaimKind { Taken, HeldByAnotherCopy, Unusable }
 
 /// <param name="Lock">Held while the game runs (when <see cref="Kind"/> is Taken).</param>
 /// <param name="Reason">Why the folder cannot be used (when <see cref="Kind"/> is Unusable).</param>
-internal readonly record struct DataFolderClaim(DataFolderClaimKind Kind, DataFolderLock? Lock, string? Reason);
+internal readonly record struct DataFolderClaim(DataFolderClaimKind Kind, DataFolderLock? Lock, DataFolderProblem? Reason);
 
 /// <summary>
 /// One game per data folder: an exclusive OS lock on a file in the folder, held for the whole run. Two copies
@@ -38,7 +38,7 @@ internal sealed class DataFolderLock : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             stream?.Dispose();
-            return new(DataFolderClaimKind.Unusable, null, "it cannot be written (" + DataFolderCheck.Why(ex) + ")");
+            return new(DataFolderClaimKind.Unusable, null, new DataFolderProblem(DataFolderProblemKind.CannotWrite, null, DataFolderCheck.SystemReason(ex)));
         }
     }
 

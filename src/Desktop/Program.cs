@@ -37,14 +37,14 @@ internal static class Program
         var claim = DataFolderLock.Take(dataFolder);
         if (claim.Kind == DataFolderClaimKind.HeldByAnotherCopy)
         {
-            Console.Error.WriteLine($"Rocket Climb is already running on the data folder {dataFolder}; close that copy first.");
+            Console.Error.WriteLine(HostTexts.ForStart(arguments).AlreadyRunning(dataFolder));
             return 1;
         }
         using var held = claim.Lock;
         if ((claim.Kind == DataFolderClaimKind.Unusable ? claim.Reason : DataFolderCheck.Problem(dataFolder)) is { } reason)
         {
             // Nothing of the game runs, so nothing the player has stored can be overwritten.
-            string message = $"Rocket Climb cannot keep its data in {dataFolder}: {reason}.";
+            string message = HostTexts.ForStart(arguments).DataFolderUnusable(dataFolder, reason);
             Log.Error(message);
             using var window = new MessageWindow(message, arguments, script);
             window.Run();

@@ -50,6 +50,23 @@ public sealed class DataFolderWindowTests : IDisposable
         Assert.Equal(before, Snapshot().Where(entry => !entry.StartsWith(Path.Combine(temp.FullName, "shots"), StringComparison.Ordinal)));
     }
 
+    [DisplayFact]
+    public void A_French_system_gets_the_message_in_French()
+    {
+        string data = Prepare("a data path under a file");
+        string shot = Path.Combine(temp.FullName, "shots", "message-fr.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+
+        var shown = GameExecutable.RunWithEnvironment(new Dictionary<string, string?> { ["LANG"] = "fr_FR.UTF-8" },
+            "--data-dir", data, "--frames", "20", "--screenshot", shot);
+
+        Assert.True(shown.ExitCode == 1, shown.ToString());
+        string line = Assert.Single(shown.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"Rocket Climb ne peut pas garder ses données dans {data}\u00a0: {Path.GetDirectoryName(data)} est un fichier, pas un dossier.", line);
+        var image = ScreenshotImage.Load(shot);
+        Assert.True(image.RowsWithBrightPixels(image.Band(0.4, 0.6)) >= 40, "the message in the middle of the window");
+    }
+
     private string Prepare(string obstacle)
     {
         var blocker = Path.Combine(temp.FullName, "blocker");

@@ -184,9 +184,11 @@ public sealed class TextFitTests
         => go.Transform.Parent is { } parent ? PathOf(parent.GameObject) + "/" + go.Name : go.Name;
 
     /// <summary>Every key of every table of a locale.</summary>
+    // The host's own lines are in no scene: the message window wraps them to its width.
     private static IEnumerable<string> TableKeys(string locale)
         => Directory.GetFiles(Path.Combine(StringTables, locale), "*.json")
-            .SelectMany(file => TableKeys(Path.GetFileNameWithoutExtension(file), locale));
+            .Select(Path.GetFileNameWithoutExtension).OfType<string>().Where(table => table != HostTexts.Table)
+            .SelectMany(table => TableKeys(table, locale));
 
     private static IEnumerable<string> TableKeys(string table, string locale)
     {

@@ -44,7 +44,7 @@ public sealed class EngineRuntime : IDisposable
         Scenes = new SceneSystem(this, options.Catalog);
         Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
-            options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
+            options.StringTablesPath ?? LocalizationSystem.PackagedTablesPath(options.PackagedDataPath),
             startLocale: options.Locale,
             reportProblem: message => Log.Warning(message),
             preferredLocales: options.PreferredLocales);

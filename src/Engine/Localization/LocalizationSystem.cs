@@ -60,6 +60,9 @@ public sealed class LocalizationSystem
         return null;
     }
 
+    /// <summary>Where the string tables are packaged with the game: a host may read them before, or without, an engine.</summary>
+    public static string PackagedTablesPath(string packagedDataPath) => Path.Combine(packagedDataPath, "Content", "Strings");
+
     /// <summary>Raised after the current locale has changed.</summary>
     public event Action? LocaleChanged;
 
