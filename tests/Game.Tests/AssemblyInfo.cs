@@ -1,3 +1,4 @@
-// The game's own state belongs to each run, but the online services' and the advertising library's stand-ins keep
-// process-wide state, as the libraries they stand for do: each test starts them afresh and runs alone.
+// The game's own state belongs to each run, and the online services and the advertising library can each be
+// given a run of their own, but the game's fixtures still start the process-wide ones afresh (and one test
+// sets the process's time zone): each test runs alone.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
