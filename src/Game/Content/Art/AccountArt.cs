@@ -7,7 +7,8 @@ public static class AccountArt
 
     private static Sprite? player;
 
-    public static Sprite Player => player ??= DrawPlayer();
+    // Asked for from more than one thread at once (workers, runs side by side): every caller gets the same one.
+    public static Sprite Player => LazyInitializer.EnsureInitialized(ref player, DrawPlayer);
 
     private static Sprite DrawPlayer() => MenuArt.Icon("Player", canvas =>
     {

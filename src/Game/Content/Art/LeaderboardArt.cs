@@ -8,7 +8,8 @@ public static class LeaderboardArt
 
     private static Sprite? podium;
 
-    public static Sprite Podium => podium ??= DrawPodium();
+    // Asked for from more than one thread at once (workers, runs side by side): every caller gets the same one.
+    public static Sprite Podium => LazyInitializer.EnsureInitialized(ref podium, DrawPodium);
 
     private static Sprite DrawPodium() => MenuArt.Icon("Podium", canvas =>
     {

@@ -13,13 +13,14 @@ public static class MenuArt
     private static Sprite? play;
     private static Sprite? gear;
 
+    // Asked for from more than one thread at once (workers, runs side by side): every caller gets the same one.
     /// <summary>Shown on the pause button while the game runs.</summary>
-    public static Sprite Pause => pause ??= DrawPause();
+    public static Sprite Pause => LazyInitializer.EnsureInitialized(ref pause, DrawPause);
 
     /// <summary>Shown on the pause button while the game is paused.</summary>
-    public static Sprite Play => play ??= DrawPlay();
+    public static Sprite Play => LazyInitializer.EnsureInitialized(ref play, DrawPlay);
 
-    public static Sprite Gear => gear ??= DrawGear();
+    public static Sprite Gear => LazyInitializer.EnsureInitialized(ref gear, DrawGear);
 
     private static Vector2 Centre => new(Size / 2f, Size / 2f);
 

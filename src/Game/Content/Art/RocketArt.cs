@@ -11,11 +11,12 @@ public static class RocketArt
     private static Sprite[]? thrusting;
     private static Sprite[]? death;
 
-    public static Sprite[] Idle => idle ??= [Draw(flame: 0)];
+    // Asked for from more than one thread at once (workers, runs side by side): every caller gets the same one.
+    public static Sprite[] Idle => LazyInitializer.EnsureInitialized(ref idle, () => [Draw(flame: 0)]);
 
     public static Sprite[] Thrusting => LazyInitializer.EnsureInitialized(ref thrusting, () => [Draw(flame: 1f), Draw(flame: 0.75f), Draw(flame: 0.9f)]);
 
-    public static Sprite[] Death => death ??= [Explosion(0.35f), Explosion(0.6f), Explosion(0.85f), Explosion(1f), Explosion(1.1f, fade: true)];
+    public static Sprite[] Death => LazyInitializer.EnsureInitialized(ref death, () => [Explosion(0.35f), Explosion(0.6f), Explosion(0.85f), Explosion(1f), Explosion(1.1f, fade: true)]);
 
     private static Sprite Draw(float flame)
     {

@@ -18,7 +18,8 @@ public static class MusicLoop
 
     private static AudioClip? clip;
 
-    public static AudioClip Clip => clip ??= AudioClip.MadeInBackground("BackgroundMusic", Make);
+    // Asked for from more than one thread at once (workers, runs side by side): every caller gets the same one.
+    public static AudioClip Clip => LazyInitializer.EnsureInitialized(ref clip, () => AudioClip.MadeInBackground("BackgroundMusic", Make));
 
     private static AudioClip Make()
     {
