@@ -60,6 +60,9 @@ public static class AdsLibrary
         library.ClearObservers();
     }
 
+    /// <summary>Whether the calling flow has a library of its own.</summary>
+    internal static bool InRun => scoped.Value != null;
+
     /// <summary>
     /// Gives the calling flow a library of its own, as a newly loaded one, until the returned scope ends,
     /// which stops that library's thread.

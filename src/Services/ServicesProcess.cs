@@ -30,6 +30,9 @@ internal sealed class ServicesProcess
     /// <summary>The state of the calling code's run, or the process's.</summary>
     public static ServicesProcess Current => scoped.Value ?? process;
 
+    /// <summary>Whether the calling flow has a state of its own.</summary>
+    public static bool InRun => scoped.Value != null;
+
     /// <summary>
     /// Gives the calling flow a fresh state of its own until the returned scope ends, which disposes the
     /// default instance made in it.

@@ -1,4 +1,3 @@
-// The game's own state belongs to each run, and the online services and the advertising library can each be
-// given a run of their own, but the game's fixtures still start the process-wide ones afresh (and one test
-// sets the process's time zone): each test runs alone.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, and its own process of the online services and the advertising library
+// (TestProcess): classes run side by side. What sets the process's time zone runs alone.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -19,8 +19,11 @@ public static class GameHost
     {
         // A new engine run holds a fresh game of its own. The online services' stand-in keeps one default
         // instance for the whole process, as the real service's library does: a new process starts it again.
+        // The test's own process of those libraries (unless it has one already) goes with the host.
+        var run = TestProcess.Begin();
         ServicesApp.ResetDefault();
         var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale, packagedDataPath);
+        if (run != null) host.Own(run);
         beforeBoot?.Invoke();
         host.Boot();
         AwaitOnlineStartUp(host);
@@ -49,8 +52,10 @@ public static class GameHost
     public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null,
         string? packagedDataPath = null)
     {
+        var run = TestProcess.Begin();
         ServicesApp.ResetDefault();
         var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale, packagedDataPath);
+        if (run != null) host.Own(run);
         host.Boot();
         return host;
     }

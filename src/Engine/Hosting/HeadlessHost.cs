@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IDisposable
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly bool ownsDataDirectory;
+    private readonly List<IDisposable> owned = [];
 
     /// <param name="textMeasurer">How text is measured for layout; a fixed-pitch estimate by default.</param>
     public HeadlessHost(SceneCatalog catalog, int randomSeed = 1, string? userDataPath = null,
@@ -138,9 +139,14 @@ public sealed class HeadlessHost : IDisposable
         throw new AggregateException("Game code threw during a frame.", caught);
     }
 
+    /// <summary>Disposed with the host, after its engine: what was started for this run alone (a test's services, ...).</summary>
+    public void Own(IDisposable resource) => owned.Add(resource);
+
     public void Dispose()
     {
         Runtime.Dispose();
+        foreach (var resource in owned) resource.Dispose();
+        owned.Clear();
         if (ownsDataDirectory)
         {
             try { Directory.Delete(UserDataPath, recursive: true); }

@@ -41,4 +41,24 @@ public class RunScopeTests
         Assert.Equal(0, second.Runtime.RunState<Counter>().Value);
         Assert.Same(second.Runtime.RunState<Counter>(), EngineRuntime.Current!.RunState<Counter>());
     }
+
+    private sealed class Resource : IDisposable
+    {
+        public bool EngineRunningAtDispose = true;
+
+        public void Dispose() => EngineRunningAtDispose = EngineRuntime.Current != null;
+    }
+
+    [Fact]
+    public void What_a_host_owns_is_disposed_with_it_after_its_engine()
+    {
+        var resource = new Resource();
+        var host = TestHosts.Scene(() => { });
+        host.Own(resource);
+        host.Advance();
+        Assert.True(resource.EngineRunningAtDispose);
+
+        host.Dispose();
+        Assert.False(resource.EngineRunningAtDispose);
+    }
 }

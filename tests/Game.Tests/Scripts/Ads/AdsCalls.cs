@@ -13,6 +13,8 @@ public sealed class AdsCalls : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly List<string> calls = [];
+    // The services and the advertising library of this test's own process, begun before anything touches them.
+    private readonly IDisposable? run = TestProcess.Begin();
 
     /// <param name="beforeStart">Runs on the fresh library, before the process starts.</param>
     public AdsCalls(AdsSettings settings, Func<HeadlessHost> startProcess, Action? beforeStart = null)
@@ -25,7 +27,11 @@ public sealed class AdsCalls : IDisposable
         Host = startProcess();
         Log.EntryWritten += OnLog;
         Settle();
+        made = ExecutionContext.Capture();
     }
+
+    // The flow the test made this in, where its library is found.
+    private readonly ExecutionContext? made;
 
     public HeadlessHost Host { get; }
 
@@ -77,12 +83,20 @@ public sealed class AdsCalls : IDisposable
         if (entry.Level >= LogLevel.Warning) lock (Complaints) Complaints.Add(entry.Message);
     }
 
+    // A test class may dispose this outside the flow of the test that made it: clean-up goes back to that flow.
     public void Dispose()
+    {
+        if (made != null) ExecutionContext.Run(made, static calls => ((AdsCalls)calls!).CleanUp(), this);
+        else CleanUp();
+    }
+
+    private void CleanUp()
     {
         AdsLibrary.WaitUntilIdle(Patience);
         CrashReport.Written -= OnCrashLine;
-        // The debug log's listeners belong to the run and go with it; clean-up may run outside the run's flow.
+        // The debug log's listeners belong to the run and go with it.
         Host.Dispose();
         AdsLibrary.ResetForTests();
+        run?.Dispose();
     }
 }

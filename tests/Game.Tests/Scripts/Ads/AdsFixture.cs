@@ -15,6 +15,8 @@ public sealed class AdsFixture : IDisposable
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly List<string> happened = [];
+    // The services and the advertising library of this test's own process, begun before anything touches them.
+    private readonly IDisposable? run = TestProcess.Begin();
 
     public HeadlessHost Host { get; }
     public List<string> CrashLines { get; } = [];
@@ -101,5 +103,6 @@ public sealed class AdsFixture : IDisposable
         Log.EntryWritten -= OnLog;
         Host.Dispose();
         AdsLibrary.ResetForTests();
+        run?.Dispose();
     }
 }

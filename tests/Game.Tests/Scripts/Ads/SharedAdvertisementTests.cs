@@ -11,6 +11,8 @@ namespace RocketGame.Tests.Scripts.Ads;
 public sealed class SharedAdvertisementTests : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // The services and the advertising library of this test's own process, begun before anything touches them.
+    private readonly IDisposable? run = TestProcess.Begin();
 
     public SharedAdvertisementTests()
     {
@@ -128,5 +130,6 @@ public sealed class SharedAdvertisementTests : IDisposable
     {
         AdsLibrary.WaitUntilIdle(Patience);
         AdsLibrary.ResetForTests();
+        run?.Dispose();
     }
 }

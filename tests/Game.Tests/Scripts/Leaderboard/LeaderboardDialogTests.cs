@@ -6,6 +6,7 @@ using static RocketGame.Tests.Scripts.Leaderboard.LeaderboardScreen;
 
 namespace RocketGame.Tests.Scripts.Leaderboard;
 
+[Collection(ProcessTimeZoneCollection.Name)]
 public class LeaderboardDialogTests
 {
     private static readonly Player Ace = new("Ace", 50, 30, 20, Now.AddHours(-1));

@@ -17,6 +17,8 @@ public sealed class OnlineGame : IDisposable
     private readonly DataDirectory data;
     private readonly bool ownsData;
     private readonly ConcurrentQueue<CrashEntry> crashes = new();
+    // The services and the advertising library of this test's own process, begun before anything touches them.
+    private readonly IDisposable? run = TestProcess.Begin();
 
     /// <param name="relaunchOn">The data directory of an earlier launch, kept by the caller; a fresh one otherwise.</param>
     public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
@@ -76,6 +78,7 @@ public sealed class OnlineGame : IDisposable
     {
         CrashReport.Written -= OnCrash;
         Host.Dispose();
+        run?.Dispose();
         if (ownsData) data.Dispose();
     }
 }

@@ -11,6 +11,8 @@ public sealed class StartSceneSelectionTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     private readonly HeadlessHost host;
+    // The services and the advertising library of this test's own process, begun before anything touches them.
+    private readonly IDisposable? run = TestProcess.Begin();
 
     public StartSceneSelectionTests()
     {
@@ -92,5 +94,6 @@ public sealed class StartSceneSelectionTests : IDisposable
     {
         host.Dispose();
         AdsLibrary.ResetForTests();
+        run?.Dispose();
     }
 }
