@@ -1,4 +1,6 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using RocketGame.Engine.Rendering;
 using NumericsVector2 = System.Numerics.Vector2;
 
@@ -8,45 +10,111 @@ namespace RocketGame.Desktop;
 /// The game's typeface at any size, with the fonts it falls back on for the letters it lacks. A letter
 /// that no font has is drawn as a box, so a name in an unknown writing never goes blank. It also measures
 /// text for the engine's layout, in canvas units, so labels are placed by the same glyphs the window draws.
+/// The fallback fonts are large and most screens never need them: they are read the first time a text
+/// with a letter the game's typeface lacks is measured or drawn.
 /// </summary>
 internal sealed class GameFonts : ITextMeasurer, IDisposable
 {
     /// <summary>The box for a letter no font has: WHITE SQUARE, which the common sans-serif faces carry.</summary>
     public const char MissingLetter = '\u25A1';
 
-    private readonly FontSystem fonts = new();
+    private readonly FontSystem fonts;
+    private readonly IFontSource primary;
+    private readonly Lazy<IReadOnlyList<string>> fallbacks;
+    // Letters the game's typeface is known to have; until the fallbacks are in, every other letter is checked.
+    private readonly HashSet<int> primaryLetters = [];
 
-    public GameFonts(string fontFile, IReadOnlyList<string>? fallbacks = null)
+    /// <param name="fallbacks">The fallback font files, asked for when a letter first needs them.</param>
+    public GameFonts(string fontFile, Func<IReadOnlyList<string>>? fallbacks = null)
     {
         FontFile = fontFile;
-        Fallbacks = fallbacks ?? [];
+        this.fallbacks = new Lazy<IReadOnlyList<string>>(fallbacks ?? (() => []));
+        var settings = new FontSystemSettings();
+        var loader = new KeepingLoader(settings);
+        settings.FontLoader = loader;
+        fonts = new FontSystem(settings);
         fonts.AddFont(File.ReadAllBytes(fontFile));
-        foreach (var fallback in Fallbacks) fonts.AddFont(File.ReadAllBytes(fallback));
+        primary = loader.Last!;
         fonts.DefaultCharacter = MissingLetter;
     }
 
-    /// <summary>The game's own typeface and its fallbacks, as this machine has them.</summary>
+    /// <summary>The game's own typeface and its fallbacks, as this machine has them; the fallbacks are looked for on a worker.</summary>
     public static GameFonts FromSystem()
     {
         string primary = FontLocator.FindSansSerif();
-        return new GameFonts(primary, FontLocator.FindFallbacks(primary));
+        var finding = Task.Run(() => FontLocator.FindFallbacks(primary));
+        return new GameFonts(primary, () => finding.GetAwaiter().GetResult());
     }
 
     public string FontFile { get; }
 
-    public IReadOnlyList<string> Fallbacks { get; }
+    public IReadOnlyList<string> Fallbacks => fallbacks.Value;
 
-    /// <summary>The face at a whole pixel size, so a handful of sizes share the glyph atlas.</summary>
-    public SpriteFontBase AtPixelSize(float size) => fonts.GetFont(MathF.Max(1f, MathF.Round(size)));
+    /// <summary>Whether a text has needed the fallback fonts, so that they are read.</summary>
+    public bool FallbacksRead { get; private set; }
+
+    /// <summary>The face at a whole pixel size, so a handful of sizes share the glyph atlas, ready for <paramref name="text"/>.</summary>
+    public SpriteFontBase For(string text, float size)
+    {
+        Cover(text);
+        return fonts.GetFont(MathF.Max(1f, MathF.Round(size)));
+    }
 
     public NumericsVector2 Measure(string text, float fontSize)
     {
-        var font = AtPixelSize(fontSize);
+        var font = For(text, fontSize);
         if (string.IsNullOrEmpty(text)) return new NumericsVector2(0, font.LineHeight);
         var size = font.MeasureString(text);
         int lines = 1 + text.Count(c => c == '\n');
         return new NumericsVector2(size.X, lines * font.LineHeight);
     }
 
+    /// <summary>
+    /// Adds the fallback fonts before FontStashSharp first looks up a letter the game's typeface lacks: it
+    /// remembers a letter it found in no font. It looks up every letter but a line break, and the first
+    /// letter of a text whatever it is.
+    /// </summary>
+    private void Cover(string text)
+    {
+        if (FallbacksRead) return;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int letter = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])
+                ? char.ConvertToUtf32(text[i], text[++i])
+                : text[i];
+            if (letter == '\n' && i > 0) continue;
+            if (primaryLetters.Contains(letter)) continue;
+            if (primary.GetGlyphId(letter) != null)
+            {
+                primaryLetters.Add(letter);
+                continue;
+            }
+            AddFallbacks();
+            return;
+        }
+    }
+
+    private void AddFallbacks()
+    {
+        FallbacksRead = true;
+        foreach (var fallback in Fallbacks) fonts.AddFont(File.ReadAllBytes(fallback));
+    }
+
     public void Dispose() => fonts.Dispose();
+
+    /// <summary>FontStashSharp's own loader, keeping the font it made last so that its letters can be asked for.</summary>
+    private sealed class KeepingLoader(FontSystemSettings settings) : IFontLoader
+    {
+        // The settings FontStashSharp gives its own loader when none is set.
+        private readonly StbTrueTypeSharpLoader loader = new(new StbTrueTypeSharpSettings
+        {
+            KernelWidth = settings.KernelWidth,
+            KernelHeight = settings.KernelHeight,
+            UseOldRasterizer = settings.StbTrueTypeUseOldRasterizer,
+        });
+
+        public IFontSource? Last { get; private set; }
+
+        public IFontSource Load(byte[] data) => Last = loader.Load(data);
+    }
 }
