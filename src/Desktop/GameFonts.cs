@@ -43,7 +43,30 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     {
         string primary = FontLocator.FindSansSerif();
         var finding = Task.Run(() => FontLocator.FindFallbacks(primary));
+        _ = Task.Run(() => WarmTextCode(primary));
         return new GameFonts(primary, () => finding.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// Measures and rasterises letters with a throwaway copy of the typeface, on a worker: the first screen's text
+    /// then finds FontStashSharp's and the rasteriser's code compiled.
+    /// </summary>
+    private static void WarmTextCode(string fontFile)
+    {
+        const string Sample = "PLAY Rocket Climb 0123456789 abcdefghijklmnopqrstuvwxyz";
+        using var throwaway = new GameFonts(fontFile);
+        var buffer = new byte[128 * 128];
+        foreach (float size in new[] { 20f, 32f, 48f })
+        {
+            throwaway.Measure(Sample, size);
+            foreach (char letter in Sample)
+            {
+                if (throwaway.primary.GetGlyphId(letter) is not { } glyph) continue;
+                throwaway.primary.GetGlyphMetrics(glyph, size, out _, out int x0, out int y0, out int x1, out int y1);
+                int width = Math.Min(128, x1 - x0), height = Math.Min(128, y1 - y0);
+                if (width > 0 && height > 0) throwaway.primary.RasterizeGlyphBitmap(glyph, size, buffer, 0, width, height, width);
+            }
+        }
     }
 
     public string FontFile { get; }
