@@ -18,6 +18,8 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     /// <summary>The box for a letter no font has: WHITE SQUARE, which the common sans-serif faces carry.</summary>
     public const char MissingLetter = '\u25A1';
 
+    private const int AtlasSize = 512;
+
     private readonly FontSystem fonts;
     private readonly IFontSource primary;
     private readonly Lazy<IReadOnlyList<string>> fallbacks;
@@ -29,7 +31,8 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     {
         FontFile = fontFile;
         this.fallbacks = new Lazy<IReadOnlyList<string>>(fallbacks ?? (() => []));
-        var settings = new FontSystemSettings();
+        // A screen's letters fill a fraction of FontStashSharp's default 1024-pixel atlas; another comes when one is full.
+        var settings = new FontSystemSettings { TextureWidth = AtlasSize, TextureHeight = AtlasSize };
         var loader = new KeepingLoader(settings);
         settings.FontLoader = loader;
         fonts = new FontSystem(settings);
