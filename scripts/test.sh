@@ -13,6 +13,7 @@ packages=(
   libgl1 libglx-mesa0 libgl1-mesa-dri libegl1
   libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxinerama1 libxss1 libxxf86vm1
   fontconfig fonts-dejavu-core fonts-droid-fallback
+  e2fsprogs  # chattr: a folder read-only even for root, for the data-folder window test
 )
 missing=()
 for package in "${packages[@]}"; do

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using RocketGame.Engine.Hosting;
 using RocketGame.Scenes;
+using RocketGame.Services;
 using RocketGame.Tests.Scenes;
 
 namespace RocketGame.Bench;
@@ -22,7 +23,7 @@ internal static class FlightRun
         try
         {
             using (var settings = new SettingsStore(Path.Combine(data, "settings.json"))) settings.SetInt("displayTrajectory", previewOn ? 1 : 0);
-            GameProcess.BeginNewProcess();
+            ServicesApp.ResetDefault();
             using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
                 stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
             host.PullsAudio = false;

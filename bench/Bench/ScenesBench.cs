@@ -3,6 +3,7 @@ using System.Globalization;
 using RocketGame.Engine.Hosting;
 using RocketGame.Engine.Rendering;
 using RocketGame.Scenes;
+using RocketGame.Services;
 
 namespace RocketGame.Bench;
 
@@ -34,7 +35,7 @@ internal static class ScenesBench
         string data = Directory.CreateTempSubdirectory("rocket-bench-").FullName;
         try
         {
-            GameProcess.BeginNewProcess();
+            ServicesApp.ResetDefault();
             using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
                 stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
             host.PullsAudio = false;

@@ -4,6 +4,7 @@ using System.Text.Json;
 using RocketGame.Engine.Hosting;
 using RocketGame.Engine.UI;
 using RocketGame.Scenes;
+using RocketGame.Services;
 
 namespace RocketGame.Bench;
 
@@ -24,7 +25,7 @@ internal static class SettingsDragBench
         string data = Directory.CreateTempSubdirectory("rocket-bench-settings-").FullName;
         try
         {
-            GameProcess.BeginNewProcess();
+            ServicesApp.ResetDefault();
             using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
                 stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
             host.PullsAudio = false;

@@ -50,7 +50,8 @@ internal sealed class AudioOutput : IDisposable
         {
             voice?.Dispose();
             voice = null;
-            return $"{ex.GetType().Name}: {ex.Message}";
+            // MonoGame's own words send the player to console lines the game keeps quiet.
+            return ex is NoAudioHardwareException ? "no sound device could be opened" : $"{ex.GetType().Name}: {ex.Message}";
         }
     }
 

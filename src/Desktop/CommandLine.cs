@@ -14,6 +14,9 @@ internal sealed record DesktopArguments
     /// <summary>A file of input steps played instead of the devices (see <see cref="InputScript"/>).</summary>
     public string? InputScriptPath { get; init; }
 
+    /// <summary>The locale to play in ("fr"); null follows the system's language.</summary>
+    public string? Locale { get; init; }
+
     /// <summary>Drawn frames after which the game exits by itself.</summary>
     public int? Frames { get; init; }
 
@@ -24,13 +27,15 @@ internal sealed record DesktopArguments
     public bool IsAutomated => Frames != null;
 }
 
-internal readonly record struct CommandLineResult(DesktopArguments? Arguments, string? Error, bool ShowHelp);
+/// <param name="ErrorIsUnknownFlag">The error is a flag the game does not know: the usage follows it.</param>
+internal readonly record struct CommandLineResult(DesktopArguments? Arguments, string? Error, bool ShowHelp, bool ErrorIsUnknownFlag = false);
 
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: RocketGame [--data-dir DIR] [--frames N [--screenshot FILE] [--input-script FILE]]
+        Usage: RocketGame [--data-dir DIR] [--locale CODE] [--frames N [--screenshot FILE] [--input-script FILE]]
           --data-dir DIR         keep settings and saved data in DIR instead of the user's folder
+          --locale CODE          play in this language (en, fr) instead of the system's
           --frames N             draw N frames with a fixed 1/60 s frame time, then exit
           --screenshot FILE      with --frames: write the last frame to FILE as PNG before exiting
           --input-script FILE    with --frames: play the input steps in FILE instead of the devices,
@@ -44,7 +49,7 @@ internal static class CommandLine
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        string? dataDirectory = null, screenshot = null, inputScript = null;
+        string? dataDirectory = null, screenshot = null, inputScript = null, locale = null;
         int? frames = null;
         bool exitAtStartScreen = false;
 
@@ -58,8 +63,8 @@ internal static class CommandLine
                 continue;
             }
 
-            if (flag is not ("--data-dir" or "--screenshot" or "--frames" or "--input-script"))
-                return Fail($"Unknown argument: {flag}");
+            if (flag is not ("--data-dir" or "--screenshot" or "--frames" or "--input-script" or "--locale"))
+                return new(null, $"Unknown argument: {flag}", false, ErrorIsUnknownFlag: true);
             if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 return Fail($"{flag} needs a value.");
             string value = args[++i];
@@ -75,9 +80,12 @@ internal static class CommandLine
                 case "--input-script":
                     inputScript = value;
                     break;
+                case "--locale":
+                    locale = value;
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
+                        return Fail($"--frames needs a whole number from 1 to {int.MaxValue}, not \"{value}\".");
                     frames = n;
                     break;
             }
@@ -88,7 +96,7 @@ internal static class CommandLine
         if (inputScript != null && frames == null)
             return Fail("--input-script needs --frames.");
 
-        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, InputScriptPath = inputScript, Frames = frames, ExitAtStartScreen = exitAtStartScreen }, null, false);
+        return new(new DesktopArguments { DataDirectory = dataDirectory, ScreenshotPath = screenshot, InputScriptPath = inputScript, Locale = locale, Frames = frames, ExitAtStartScreen = exitAtStartScreen }, null, false);
     }
 
     private static CommandLineResult Fail(string error) => new(null, error, false);

@@ -1,13 +1,10 @@
-using System.Globalization;
-using System.Text;
-
 namespace RocketGame.Desktop;
 
 internal enum DataFolderClaimKind { Taken, HeldByAnotherCopy, Unusable }
 
 /// <param name="Lock">Held while the game runs (when <see cref="Kind"/> is Taken).</param>
 /// <param name="Reason">Why the folder cannot be used (when <see cref="Kind"/> is Unusable).</param>
-internal readonly record struct DataFolderClaim(DataFolderClaimKind Kind, DataFolderLock? Lock, string? Reason);
+internal readonly record struct DataFolderClaim(DataFolderClaimKind Kind, DataFolderLock? Lock, DataFolderProblem? Reason);
 
 /// <summary>
 /// One game per data folder: an exclusive OS lock on a file in the folder, held for the whole run. Two copies
@@ -24,18 +21,14 @@ internal sealed class DataFolderLock : IDisposable
 
     public static DataFolderClaim Take(string folder)
     {
+        if (DataFolderCheck.FileInTheWay(folder) is { } blocked) return new(DataFolderClaimKind.Unusable, null, blocked);
         FileStream? stream = null;
         try
         {
             Directory.CreateDirectory(folder);
             // FileShare.None is an exclusive lock (flock on Unix) that a second open, from any process, is refused.
+            // Nothing is written into it: a folder the game cannot use must stay as it was.
             stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            // The holder's process id, for a person who wonders which copy holds the folder. Writing it also
-            // finds a folder that takes no more data.
-            var id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-            stream.SetLength(0);
-            stream.Write(id);
-            stream.Flush(flushToDisk: true);
             return new(DataFolderClaimKind.Taken, new DataFolderLock(stream), null);
         }
         catch (IOException ex) when (stream == null && IsHeldElsewhere(ex))
@@ -45,7 +38,7 @@ internal sealed class DataFolderLock : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             stream?.Dispose();
-            return new(DataFolderClaimKind.Unusable, null, ex.Message);
+            return new(DataFolderClaimKind.Unusable, null, new DataFolderProblem(DataFolderProblemKind.CannotWrite, null, DataFolderCheck.SystemReason(ex)));
         }
     }
 

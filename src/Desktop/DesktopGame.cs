@@ -70,6 +70,9 @@ internal sealed class DesktopGame : Game
         }
     }
 
+    /// <summary>Why the automated run's screenshot could not be written, or null.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     /// <summary>Where pointer positions land on the canvas; the input layer reads it.</summary>
     public PointerMapper Pointer { get; } = new();
 
@@ -85,6 +88,8 @@ internal sealed class DesktopGame : Game
             Catalog = catalog,
             UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
             RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            Locale = arguments.Locale,
+            PreferredLocales = SystemLanguage.Preferred(),
             TextMeasurer = fonts,
             EchoLog = true,
         });
@@ -152,7 +157,7 @@ internal sealed class DesktopGame : Game
         drawnFrames++;
         if (arguments.Frames is { } frames && drawnFrames >= frames && !quitConfirmed)
         {
-            if (arguments.ScreenshotPath is { } path) Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            if (arguments.ScreenshotPath is { } path) ScreenshotFailure = Screenshot.SaveBackBuffer(GraphicsDevice, path);
             ExitForGood();
         }
         if (SceneManager.ActiveScene.Name == StartScene.SceneName)

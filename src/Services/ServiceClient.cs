@@ -30,9 +30,5 @@ internal sealed class ServiceClient(BackendServer backend, string session, Fault
         else callback();
     }
 
-    public void Warn(string message)
-    {
-        if (Options.Warning is { } warning) warning(message);
-        else System.Diagnostics.Trace.TraceWarning(message);
-    }
+    public void Warn(string message) => Options.Warn(message);
 }

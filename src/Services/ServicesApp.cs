@@ -24,7 +24,7 @@ public sealed class ServicesApp : IDisposable
     public ServicesApp(ServicesOptions options)
     {
         Options = options;
-        Directory.CreateDirectory(options.DataDirectory);
+        OwnerOnly.CreateFolder(options.DataDirectory);
         backend = new BackendServer(options);
         var client = new ServiceClient(backend, backend.OpenSession(AppAttestation.CurrentToken), options.Faults ?? defaultFaults, options);
         Faults = client.Faults;

@@ -6,6 +6,8 @@ namespace RocketGame.Services;
 /// <summary>Where the stand-in keeps its data, where it delivers callbacks, and the knobs tests turn.</summary>
 public sealed record ServicesOptions
 {
+    /// <summary>The folder inside the game's data that holds the stand-in's files.</summary>
+    public const string FolderName = "services";
     public const string DatabaseFileName = "backend.db";
     public const string DeviceUserFileName = "device-user.json";
     public const string OutboxFolderName = "outbox";
@@ -30,6 +32,13 @@ public sealed record ServicesOptions
     /// <summary>The library's warnings (a stored field a record does not declare, ...).</summary>
     public Action<string>? Warning { get; init; }
 
+    /// <summary>Tells <see cref="Warning"/>, or the trace when nothing listens.</summary>
+    internal void Warn(string message)
+    {
+        if (Warning is { } warning) warning(message);
+        else System.Diagnostics.Trace.TraceWarning(message);
+    }
+
     public string DatabasePath => Path.Combine(DataDirectory, DatabaseFileName);
     public string DeviceUserPath => Path.Combine(DataDirectory, DeviceUserFileName);
     public string OutboxPath => Path.Combine(DataDirectory, OutboxFolderName);
@@ -39,6 +48,6 @@ public sealed record ServicesOptions
         var config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(config))
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(config, "RocketGame", "services");
+        return Path.Combine(config, "RocketGame", FolderName);
     }
 }

@@ -40,7 +40,6 @@ public sealed class AudioDeviceWatchTests : IDisposable
 
     public AudioDeviceWatchTests()
     {
-        GameProcess.BeginNewProcess();
         host = new HeadlessHost(new SceneCatalog().Add("Music", () => BackgroundMusicPart.Create()));
         host.Boot();
         host.Advance();

@@ -23,14 +23,23 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null)]
+    [InlineData("--locale fr", "fr")]
+    [InlineData("--frames 3 --locale en", "en")]
+    public void The_locale_is_the_system_s_unless_a_flag_names_one(string line, string? locale)
+    {
+        Assert.Equal(locale, CommandLine.Parse(Split(line)).Arguments?.Locale);
+    }
+
+    [Theory]
     [InlineData("--fullscreen", "Unknown argument: --fullscreen")]
     [InlineData("shot.png", "Unknown argument: shot.png")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--data-dir --frames 3", "--data-dir needs a value")]
-    [InlineData("--frames 0", "at least 1")]
-    [InlineData("--frames -3", "at least 1")]
-    [InlineData("--frames ten", "at least 1")]
-    [InlineData("--frames 99999999999", "at least 1")]
+    [InlineData("--frames 0", "from 1 to 2147483647")]
+    [InlineData("--frames -3", "from 1 to 2147483647")]
+    [InlineData("--frames ten", "from 1 to 2147483647")]
+    [InlineData("--frames 99999999999", "from 1 to 2147483647")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     public void Rejects_anything_else_with_a_reason(string line, string reason)
     {

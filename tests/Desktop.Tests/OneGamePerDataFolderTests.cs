@@ -43,6 +43,20 @@ public sealed class OneGamePerDataFolderTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void On_a_French_system_the_second_copy_says_so_in_French()
+    {
+        string data = Path.Combine(temp.FullName, "data-fr");
+        var claim = DataFolderLock.Take(data);
+        using var held = claim.Lock;
+        Assert.Equal(DataFolderClaimKind.Taken, claim.Kind);
+
+        var refused = GameExecutable.RunWithEnvironment(new Dictionary<string, string?> { ["LANG"] = "fr_FR.UTF-8" }, "--data-dir", data, "--frames", "30");
+
+        Assert.True(refused.ExitCode == 1, refused.ToString());
+        Assert.Equal($"Rocket Climb est déjà lancé sur le dossier de données {data}\u00a0; ferme d'abord cette autre copie du jeu.", Assert.Single(Lines(refused.Errors)));
+    }
+
     private static Task<GameRun> StartCopy(string data) => GameExecutable.RunAsync("--data-dir", data, "--frames", "30");
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

@@ -6,6 +6,7 @@ using RocketGame.Engine.Hosting;
 using RocketGame.Engine.UI;
 using RocketGame.Scenes;
 using RocketGame.Scripts;
+using RocketGame.Services;
 
 namespace RocketGame.Desktop.Tests;
 
@@ -111,7 +112,7 @@ public sealed class TextFitTests
 
     private static HeadlessHost Boot(string locale)
     {
-        GameProcess.BeginNewProcess();
+        ServicesApp.ResetDefault();
         var host = new HeadlessHost(GameScenes.CreateCatalog(), 1, null, StringTables, locale, textMeasurer: Fonts.Value);
         host.Boot();
         Assert.True(FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30)), "the online start-up never finished");
@@ -204,9 +205,11 @@ public sealed class TextFitTests
         => go.Transform.Parent is { } parent ? PathOf(parent.GameObject) + "/" + go.Name : go.Name;
 
     /// <summary>Every key of every table of a locale.</summary>
+    // The host's own lines are in no scene: the message window wraps them to its width.
     private static IEnumerable<string> TableKeys(string locale)
         => Directory.GetFiles(Path.Combine(StringTables, locale), "*.json")
-            .SelectMany(file => TableKeys(Path.GetFileNameWithoutExtension(file), locale));
+            .Select(Path.GetFileNameWithoutExtension).OfType<string>().Where(table => table != HostTexts.Table)
+            .SelectMany(table => TableKeys(table, locale));
 
     private static IEnumerable<string> TableKeys(string table, string locale)
     {

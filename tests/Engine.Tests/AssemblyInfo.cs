@@ -1,2 +1,2 @@
-// Each test runs its own engine, and the engine that game code reaches is process-wide.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, and the engine that code reaches is the one of its own flow: classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -1,5 +1,6 @@
 using RocketGame.Engine.Hosting;
 using RocketGame.Scenes;
+using RocketGame.Services;
 
 namespace RocketGame.Tests;
 
@@ -16,9 +17,11 @@ public static class GameHost
     public static HeadlessHost Start(string? scene = null, int seed = 1, string? userDataPath = null, string? locale = null,
         string? packagedDataPath = null, Action? beforeBoot = null)
     {
-        GameProcess.BeginNewProcess();
-        beforeBoot?.Invoke();
+        // A new engine run holds a fresh game of its own. The online services' stand-in keeps one default
+        // instance for the whole process, as the real service's library does: a new process starts it again.
+        ServicesApp.ResetDefault();
         var host = new HeadlessHost(GameScenes.CreateCatalog(), seed, userDataPath, StringTables, locale, packagedDataPath);
+        beforeBoot?.Invoke();
         host.Boot();
         AwaitOnlineStartUp(host);
         if (scene == null) return host;
@@ -46,7 +49,7 @@ public static class GameHost
     public static HeadlessHost Fixture(Action build, string sceneName = "Fixture", string? userDataPath = null, string? locale = null,
         string? packagedDataPath = null)
     {
-        GameProcess.BeginNewProcess();
+        ServicesApp.ResetDefault();
         var host = new HeadlessHost(new SceneCatalog().Add(sceneName, build), 1, userDataPath, StringTables, locale, packagedDataPath);
         host.Boot();
         return host;

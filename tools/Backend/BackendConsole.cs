@@ -4,24 +4,34 @@ using RocketGame.Services.Documents;
 
 namespace RocketGame.Tools.Backend;
 
-/// <summary>The console's commands over the backend's operator interface; output goes to the writer it is given.</summary>
-public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextReader input, Func<string?>? readPassword = null)
+/// <summary>
+/// The console's commands over the backend's operator interface; output goes to the writer it is given. A
+/// command's input (links, files, the new password) is read and checked before the backend is opened, so a
+/// bad one changes nothing.
+/// </summary>
+public sealed class BackendConsole(TextWriter output, TextReader input, Func<string?>? readPassword = null)
 {
     private readonly Func<string?> readPassword = readPassword ?? input.ReadLine;
 
-    public int Run(string command, string[] arguments) => (command, arguments) switch
+    /// <summary>Whether the command changes the backend; every other command, unknown ones included, only reads.</summary>
+    public static bool Writes(string command) => command is "verify" or "reset-password" or "seed";
+
+    public int Run(BackendAdmin admin, string command, string[] arguments) => Prepare(command, arguments)(admin);
+
+    /// <summary>The command, its input read and checked, ready to run on the open backend; throws on bad input.</summary>
+    public Func<BackendAdmin, int> Prepare(string command, string[] arguments) => (command, arguments) switch
     {
-        ("outbox", []) => Outbox(),
+        ("outbox", []) => Outbox,
         ("verify", [var link]) => Verify(link),
         ("reset-password", [var link]) => ResetPassword(link),
-        ("stats", []) => Show("GameStatistics_Collection", "GameStats"),
-        ("leaderboard", []) => Show("LeaderBoard_Collection", "LeaderBoard"),
-        ("show", [var collection, var id]) => Show(collection, id),
+        ("stats", []) => admin => Show(admin, "GameStatistics_Collection", "GameStats"),
+        ("leaderboard", []) => admin => Show(admin, "LeaderBoard_Collection", "LeaderBoard"),
+        ("show", [var collection, var id]) => admin => Show(admin, collection, id),
         ("seed", [var collection, var id, var file]) => Seed(collection, id, file),
-        _ => Unknown(command),
+        _ => _ => Unknown(command),
     };
 
-    private int Outbox()
+    private int Outbox(BackendAdmin admin)
     {
         var files = admin.OutboxFiles();
         if (files.Count == 0) output.WriteLine("The outbox is empty.");
@@ -36,13 +46,17 @@ public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextRe
         return 0;
     }
 
-    private int Verify(string link)
+    private Func<BackendAdmin, int> Verify(string link)
     {
-        output.WriteLine($"Verified {admin.OpenLink(link, ActionPurpose.VerifyEmail)}.");
-        return 0;
+        BackendAdmin.ParseLink(link, ActionPurpose.VerifyEmail);
+        return admin =>
+        {
+            output.WriteLine($"Verified {admin.OpenLink(link, ActionPurpose.VerifyEmail)}.");
+            return 0;
+        };
     }
 
-    private int ResetPassword(string link)
+    private Func<BackendAdmin, int> ResetPassword(string link)
     {
         // A verification link is refused before the password is asked for, and stays unused.
         BackendAdmin.ParseLink(link, ActionPurpose.ResetPassword);
@@ -51,13 +65,16 @@ public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextRe
         if (string.IsNullOrEmpty(password))
         {
             output.WriteLine("No password given; nothing changed.");
-            return 1;
+            return _ => 1;
         }
-        output.WriteLine($"The password of {admin.OpenLink(link, ActionPurpose.ResetPassword, password)} is set.");
-        return 0;
+        return admin =>
+        {
+            output.WriteLine($"The password of {admin.OpenLink(link, ActionPurpose.ResetPassword, password)} is set.");
+            return 0;
+        };
     }
 
-    private int Show(string collection, string id)
+    private int Show(BackendAdmin admin, string collection, string id)
     {
         if (admin.Get(collection, id) is not { } document)
         {
@@ -69,12 +86,17 @@ public sealed class BackendConsole(BackendAdmin admin, TextWriter output, TextRe
         return 0;
     }
 
-    private int Seed(string collection, string id, string file)
+    private Func<BackendAdmin, int> Seed(string collection, string id, string file)
     {
         var json = file == "-" ? input.ReadToEnd() : File.ReadAllText(file);
-        admin.Seed(collection, id, SeedJson.Parse(json));
-        output.WriteLine($"Wrote {collection}/{id}.");
-        return 0;
+        var document = SeedJson.Parse(json);
+        BackendAdmin.CheckSeed(collection, document);
+        return admin =>
+        {
+            admin.Seed(collection, id, document);
+            output.WriteLine($"Wrote {collection}/{id}.");
+            return 0;
+        };
     }
 
     private int Unknown(string command)

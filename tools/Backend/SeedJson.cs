@@ -26,11 +26,15 @@ public static class SeedJson
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number => element.TryGetInt64(out var whole) ? (object)whole : element.GetDouble(),
+        JsonValueKind.Number => element.TryGetInt64(out var whole) ? (object)whole
+            : element.TryGetDouble(out var number) && double.IsFinite(number) ? (object)number
+            : throw new FormatException($"The number {Shorten(element.GetRawText())} cannot be stored: it is beyond what a document holds."),
         JsonValueKind.Object when IsServerTimestamp(element) => ServerTimestamp.Value,
         JsonValueKind.Object => Map(element),
         _ => throw new FormatException($"A {element.ValueKind} cannot be stored in a document."),
     };
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static bool IsServerTimestamp(JsonElement element)
         => element.EnumerateObject().ToArray() is [{ Name: "$serverTimestamp", Value.ValueKind: JsonValueKind.True }];

@@ -34,6 +34,12 @@ internal sealed class LibraryThread
     {
         if (delay > LongestDelay) delay = LongestDelay;
         long due = Stopwatch.GetTimestamp() + (delay > TimeSpan.Zero ? (long)(delay.TotalSeconds * Stopwatch.Frequency) : 0);
+        // The work runs in the flow of the code that queued it, so that it reaches that code's game.
+        if (ExecutionContext.Capture() is { } flow)
+        {
+            var queued = work;
+            work = () => ExecutionContext.Run(flow, static state => ((Action)state!)(), queued);
+        }
         lock (gate)
         {
             queue.Enqueue(work, (due, sequence++));

@@ -16,8 +16,11 @@ public sealed class EngineOptions
     /// <summary>Folder of string tables, one sub-folder per locale.</summary>
     public string? StringTablesPath { get; init; }
 
-    /// <summary>Locale to start in; null picks the default locale.</summary>
+    /// <summary>Locale to start in; null picks the first of <see cref="PreferredLocales"/> that has string tables, else the default locale.</summary>
     public string? Locale { get; init; }
+
+    /// <summary>The languages the player's system asks for, most wanted first (<see cref="SystemLanguage.Preferred"/>); none in tests.</summary>
+    public IReadOnlyList<string> PreferredLocales { get; init; } = [];
 
     /// <summary>Seed of the shared random generator; null seeds it from entropy.</summary>
     public int? RandomSeed { get; init; }

@@ -6,8 +6,10 @@ namespace RocketGame.Engine;
 
 /// <summary>
 /// One run of the engine: its scenes, objects, time, settings and strings, and the frame loop that a
-/// host (the desktop window or the headless test host) drives. Game code reaches it through the
-/// static facades (Time, SceneManager, StoredSettings, ...), which read <see cref="Current"/>.
+/// host (the desktop window or the headless test host) drives. Objects know the run they belong to; game
+/// code reaches it through the static facades (Time, SceneManager, StoredSettings, ...), which read
+/// <see cref="Current"/>: the run of the calling code's flow, so that runs side by side in one process
+/// (tests) each see their own.
 ///
 /// A frame, in order:
 ///   1. the main-thread queue   2. starts   3. fixed physics steps, none while the time scale is 0; each:
@@ -19,14 +21,18 @@ namespace RocketGame.Engine;
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
-    private static EngineRuntime? current;
+    // Flows with the code that a run started (its frames, its tasks, the threads they start), and only there.
+    private static readonly AsyncLocal<EngineRuntime?> current = new();
+    private readonly object runStateGate = new();
+    private readonly Dictionary<Type, object> runState = [];
+    private object? lastRunState;
     private bool quitRequested;
     private bool disposed;
 
     public EngineRuntime(EngineOptions options)
     {
         Options = options;
-        current = this;
+        current.Value = this;
         Directory.CreateDirectory(options.UserDataPath);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         MainThreadQueue = new MainThreadQueue(this);
@@ -38,19 +44,35 @@ public sealed class EngineRuntime : IDisposable
         Scenes = new SceneSystem(this, options.Catalog);
         Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
-            options.StringTablesPath ?? Path.Combine(options.PackagedDataPath, "Content", "Strings"),
+            options.StringTablesPath ?? LocalizationSystem.PackagedTablesPath(options.PackagedDataPath),
             startLocale: options.Locale,
-            reportProblem: message => Log.Warning(message));
+            reportProblem: message => Log.Warning(message),
+            preferredLocales: options.PreferredLocales);
         Renderer = new DrawListBuilder(this);
         Input = new InputSystem(this);
         FrameInput += Input.RunFrame;
     }
 
-    /// <summary>The engine that game code is running in.</summary>
-    public static EngineRuntime? Current => current;
+    /// <summary>The engine that the calling code is running in.</summary>
+    public static EngineRuntime? Current => current.Value;
 
     internal static EngineRuntime Require()
-        => current is { disposed: false } r ? r : throw new InvalidOperationException("No engine is running.");
+        => current.Value is { disposed: false } r ? r : throw new InvalidOperationException("No engine is running.");
+
+    /// <summary>
+    /// The one <typeparamref name="T"/> of this run, made when first asked for: state that lives as long as the
+    /// run and no longer, so that a new run starts from a fresh one.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (Volatile.Read(ref lastRunState) is T last) return last;
+        lock (runStateGate)
+        {
+            if (!runState.TryGetValue(typeof(T), out var state)) runState.Add(typeof(T), state = new T());
+            Volatile.Write(ref lastRunState, state);
+            return (T)state;
+        }
+    }
 
     public EngineOptions Options { get; }
 
@@ -202,7 +224,7 @@ public sealed class EngineRuntime : IDisposable
         Physics.Dispose();
         // The last setting changes, written off the main thread, are on disk before the engine goes.
         Settings.Dispose();
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 
     /// <summary>Makes this engine current and its queue the synchronization context while a host calls in.</summary>
@@ -214,8 +236,8 @@ public sealed class EngineRuntime : IDisposable
         public ContextScope(EngineRuntime runtime)
         {
             previous = SynchronizationContext.Current;
-            previousRuntime = current;
-            current = runtime;
+            previousRuntime = current.Value;
+            current.Value = runtime;
             runtime.MainThreadQueue.ClaimCurrentThread();
             SynchronizationContext.SetSynchronizationContext(runtime.MainThreadQueue);
         }
@@ -223,7 +245,7 @@ public sealed class EngineRuntime : IDisposable
         public void Dispose()
         {
             SynchronizationContext.SetSynchronizationContext(previous);
-            if (previousRuntime != null && !previousRuntime.disposed) current = previousRuntime;
+            if (previousRuntime != null && !previousRuntime.disposed) current.Value = previousRuntime;
         }
     }
 }

@@ -47,7 +47,7 @@ internal sealed class MoveState(int keyCount)
     {
         var (savedStick, savedOrigin, savedPointer, savedDown, savedGamepad) = (stick, origin, pointer, pointerDown, Gamepad);
         bool savedKey = e.Kind == InputEventKind.Key && keys[(int)e.Key];
-        // Looking ahead at a press would decide its stick; a press never stops the play.
+        // Looking ahead at a press would decide its stick: it counts as a change, so one that follows another waits for the next step.
         if (e.Press != null) return new Vector2(float.NaN);
         Apply(e, input);
         var value = input.MoveValue();

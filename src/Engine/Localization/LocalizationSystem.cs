@@ -17,7 +17,10 @@ public sealed class LocalizationSystem
     private readonly HashSet<string> reportedBadFormats = new(StringComparer.Ordinal);
     private CultureInfo culture;
 
-    public LocalizationSystem(string tablesPath, string defaultLocale = "en", string? startLocale = null, Action<string>? reportProblem = null)
+    /// <param name="startLocale">The locale to start in, exactly; when null, the first of <paramref name="preferredLocales"/>
+    /// that has tables (by its whole code, else by its language: "fr-CA" starts in "fr", in the culture fr-CA), else the default.</param>
+    public LocalizationSystem(string tablesPath, string defaultLocale = "en", string? startLocale = null, Action<string>? reportProblem = null,
+        IReadOnlyList<string>? preferredLocales = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(tablesPath);
         ArgumentException.ThrowIfNullOrEmpty(defaultLocale);
@@ -30,14 +33,35 @@ public sealed class LocalizationSystem
             Report("The default locale '" + defaultLocale + "' has no folder in '" + this.tablesPath + "'.");
 
         var start = startLocale ?? defaultLocale;
+        var cultureName = start;
         if (startLocale is not null && !IsAvailable(startLocale))
         {
             Report("Unknown locale '" + startLocale + "'; starting in '" + defaultLocale + "'.");
-            start = defaultLocale;
+            start = cultureName = defaultLocale;
+        }
+        else if (startLocale is null && FirstAvailable(preferredLocales ?? []) is { } preferred)
+        {
+            (start, cultureName) = preferred;
         }
         CurrentLocale = start;
-        culture = CultureFor(start);
+        culture = cultureName != start && SpecificCulture(cultureName) is { } own ? own : CultureFor(start);
     }
+
+    // The wanted code's own culture, so a Canadian French player gets French tables with Canadian numbers and dates.
+    private (string Locale, string Culture)? FirstAvailable(IReadOnlyList<string> wanted)
+    {
+        foreach (var code in wanted)
+        {
+            var language = code.Split('-')[0];
+            var match = locales.FirstOrDefault(l => string.Equals(l, code, StringComparison.OrdinalIgnoreCase))
+                ?? locales.FirstOrDefault(l => string.Equals(l, language, StringComparison.OrdinalIgnoreCase));
+            if (match != null) return (match, code);
+        }
+        return null;
+    }
+
+    /// <summary>Where the string tables are packaged with the game: a host may read them before, or without, an engine.</summary>
+    public static string PackagedTablesPath(string packagedDataPath) => Path.Combine(packagedDataPath, "Content", "Strings");
 
     /// <summary>Raised after the current locale has changed.</summary>
     public event Action? LocaleChanged;
@@ -170,14 +194,20 @@ public sealed class LocalizationSystem
     // Specific cultures carry full number formats: "fr" becomes fr-FR, "en" en-US.
     private CultureInfo CultureFor(string locale)
     {
+        if (SpecificCulture(locale) is { } culture) return culture;
+        Report("No culture for locale '" + locale + "'; numbers use the invariant format.");
+        return CultureInfo.InvariantCulture;
+    }
+
+    private static CultureInfo? SpecificCulture(string name)
+    {
         try
         {
-            return CultureInfo.ReadOnly(CultureInfo.CreateSpecificCulture(locale));
+            return CultureInfo.ReadOnly(CultureInfo.CreateSpecificCulture(name));
         }
         catch (ArgumentException)
         {
-            Report("No culture for locale '" + locale + "'; numbers use the invariant format.");
-            return CultureInfo.InvariantCulture;
+            return null;
         }
     }
 

@@ -85,7 +85,7 @@ public abstract class Component : EngineObject
         => GameObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Runs an iterator as a routine: yield null (next frame), <see cref="WaitForSeconds"/> or <see cref="WaitUntil"/>.</summary>
-    public Routine StartRoutine(IEnumerator routine) => EngineRuntime.Require().Routines.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => (GameObject.Runtime ?? EngineRuntime.Require()).Routines.Start(this, routine);
 
     /// <summary>
     /// Subscribes now and unsubscribes once this component is destroyed, after its OnDestroyed: a subscription

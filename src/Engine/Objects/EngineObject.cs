@@ -46,7 +46,8 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target)
     {
         if (target is null || target.IsDestroyed) return;
-        EngineRuntime.Require().Objects.RequestDestroy(target);
+        var owner = target as GameObject ?? (target as Component)?.GameObject;
+        (owner?.Runtime ?? EngineRuntime.Require()).Objects.RequestDestroy(target);
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
@@ -54,7 +55,7 @@ public abstract class EngineObject
     {
         var go = target as GameObject ?? (target as Component)?.GameObject;
         if (go == null) return;
-        EngineRuntime.Require().Scenes.MoveToSurvivors(go.Transform.Root.GameObject);
+        (go.Runtime ?? EngineRuntime.Require()).Scenes.MoveToSurvivors(go.Transform.Root.GameObject);
     }
 
     /// <summary>Copies an object with its whole hierarchy into the active scene.</summary>

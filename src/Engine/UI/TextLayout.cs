@@ -53,6 +53,12 @@ public sealed class TextLayout
         var lines = new List<string>();
         foreach (var paragraph in text.ReplaceLineEndings("\n").Split('\n'))
         {
+            // A line that fits stays as it was set: a text field's spaces are where its caret counts them.
+            if (Width(paragraph, size, measurer) <= width)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
             string line = "";
             foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {

@@ -4,11 +4,25 @@ using RocketGame.Services.Documents;
 namespace RocketGame.Services.Backend;
 
 /// <summary>What the backend's operator can do, past the client rules: what tools/Backend offers.</summary>
-public sealed class BackendAdmin
+public sealed class BackendAdmin : IDisposable
 {
     private readonly BackendServer backend;
+    private readonly bool ownsBackend;
 
-    internal BackendAdmin(BackendServer backend) => this.backend = backend;
+    internal BackendAdmin(BackendServer backend, bool ownsBackend = false) => (this.backend, this.ownsBackend) = (backend, ownsBackend);
+
+    /// <summary>
+    /// The operator's side of the backend in <see cref="ServicesOptions.DataDirectory"/>, with no client of it.
+    /// The file must exist and be a database: the operator never makes or replaces a backend. Only for writes
+    /// does the backend start up as for a game; otherwise the file is opened read-only and nothing in it changes.
+    /// </summary>
+    public static BackendAdmin Open(ServicesOptions options, bool forWrites)
+    {
+        var reader = BackendServer.OpenReadOnly(options);
+        if (!forWrites) return new BackendAdmin(reader, ownsBackend: true);
+        reader.Dispose();
+        return new BackendAdmin(new BackendServer(options), ownsBackend: true);
+    }
 
     public string OutboxFolder => backend.OutboxFolder;
 
@@ -41,6 +55,9 @@ public sealed class BackendAdmin
     public IReadOnlyList<DocumentSnapshot> List(string collection)
         => backend.AdminList(collection).Select(d => new DocumentSnapshot(collection, d.Id, d.Fields, false, null)).ToArray();
 
+    /// <summary>Refuses, as the write would, a document that does not fit its collection's layout; needs no open backend.</summary>
+    public static void CheckSeed(string collection, object record) => BackendRules.CheckFields(collection, RecordConverter.ToFields(record));
+
     /// <summary>
     /// Writes a document as the operator; a document that does not fit its collection's layout is refused
     /// (<see cref="ServiceError.InvalidArgument"/>) as a client's would be. The backend's jobs run after it as after any write.
@@ -48,4 +65,10 @@ public sealed class BackendAdmin
     public void Seed(string collection, string id, object record) => backend.AdminSet(collection, id, RecordConverter.ToFields(record));
 
     public IReadOnlyList<(string Name, string? UserId, DateTime LoggedAt)> AnalyticsEvents() => backend.AnalyticsEvents();
+
+    /// <summary>Closes the backend of <see cref="Open"/>; the one of a <see cref="ServicesApp"/> closes with the app.</summary>
+    public void Dispose()
+    {
+        if (ownsBackend) backend.Dispose();
+    }
 }

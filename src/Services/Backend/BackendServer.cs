@@ -10,16 +10,28 @@ namespace RocketGame.Services.Backend;
 internal sealed class BackendServer : IDisposable
 {
     private readonly ServicesOptions options;
-    private readonly ChangeFeed feed = new();
+    private readonly ChangeFeed feed;
+    private readonly OtherProcessCommits otherProcesses;
 
     public BackendServer(ServicesOptions options)
+        : this(options, BackendDatabase.OpenOrCreate(options.DatabasePath, options.Clock.GetUtcNow()), deploy: true)
+    {
+    }
+
+    private BackendServer(ServicesOptions options, BackendDatabase database, bool deploy)
     {
         this.options = options;
-        Database = new BackendDatabase(options.DatabasePath);
-        Documents = new DocumentStore(Database);
+        Database = database;
+        Documents = new DocumentStore(Database, options.Warn);
         Accounts = new AccountStore(Database, new Outbox(options.OutboxPath), options);
-        Deploy();
+        feed = new ChangeFeed();
+        otherProcesses = new OtherProcessCommits(Database, Documents, feed, options.Warn);
+        if (deploy) Deploy();
     }
+
+    /// <summary>The backend as its file holds it, only to be read: no start-up runs and nothing is written.</summary>
+    public static BackendServer OpenReadOnly(ServicesOptions options)
+        => new(options, BackendDatabase.OpenReadOnly(options.DatabasePath), deploy: false);
 
     internal BackendDatabase Database { get; }
     internal string OutboxFolder => options.OutboxPath;
@@ -96,8 +108,11 @@ internal sealed class BackendServer : IDisposable
                 subscriber.Refuse(new ServiceException(ServiceError.PermissionDenied, $"Reading {registration.Collection}/{registration.Id} is not allowed."));
                 return;
             }
-            feed.Add(subscriber);
-            subscriber.Deliver(Documents.Get(registration.Collection, registration.Id)?.Fields);
+            // Watching starts before the read, so that a commit elsewhere right after it is still heard.
+            otherProcesses.EnsureStarted();
+            var (document, version) = Documents.GetWithVersion(registration.Collection, registration.Id);
+            feed.Add(subscriber, version);
+            subscriber.Deliver(document?.Fields);
         }
     }
 
@@ -199,8 +214,9 @@ internal sealed class BackendServer : IDisposable
         lock (Database.Gate)
         {
             using var transaction = Database.BeginTransaction();
-            // A file from before the running totals has its uploads folded in once, here.
-            if (!Documents.Exists(BackendRules.GameStatistics, BackendRules.GameStatsDocument) || StatisticsJob.HasUncounted(Database))
+            // A file from before the running totals has its uploads folded in once, here; global statistics
+            // that cannot be read are made again, since the game's start waits for them.
+            if (Documents.Get(BackendRules.GameStatistics, BackendRules.GameStatsDocument) is null || StatisticsJob.HasUncounted(Database))
                 StatisticsJob.Run(Database, Documents, Now, Warn);
             LeaderboardJob.ResetEndedPeriods(Database, Documents, Now, Warn);
             LeaderboardJob.Run(Database, Documents, Now, Warn);
@@ -208,13 +224,9 @@ internal sealed class BackendServer : IDisposable
         }
     }
 
-    private void Warn(string message)
-    {
-        if (options.Warning is { } warning) warning(message);
-        else System.Diagnostics.Trace.TraceWarning(message);
-    }
+    private void Warn(string message) => options.Warn(message);
 
-    private void Publish(StoredDocument document) => feed.Publish(document.Collection, document.Id, document.Fields);
+    private void Publish(StoredDocument document) => feed.Publish(document);
 
     private static void Refuse(bool refused, string what, string collection, string? id)
     {
@@ -226,6 +238,10 @@ internal sealed class BackendServer : IDisposable
     public void Dispose()
     {
         Accounts.WaitForResetMails();
-        lock (Database.Gate) Database.Dispose();
+        lock (Database.Gate)
+        {
+            otherProcesses.Dispose();
+            Database.Dispose();
+        }
     }
 }

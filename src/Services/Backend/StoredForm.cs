@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
 using RocketGame.Services.Documents;
 
 namespace RocketGame.Services.Backend;
@@ -13,18 +11,14 @@ internal static class StoredForm
     public static bool TryDecode(string? stored, out Dictionary<string, object?> fields)
     {
         fields = [];
-        if (stored == null) return false;
-        try
-        {
-            fields = FieldCodec.Decode(stored);
-            return true;
-        }
-        catch (Exception ex) when (ex is InvalidDataException or JsonException or FormatException or InvalidOperationException or ArgumentException)
-        {
-            return false;
-        }
+        if (stored == null || !FieldCodec.TryDecode(stored, out var decoded, out _)) return false;
+        fields = decoded;
+        return true;
     }
 
     public static bool TryTime(string? stored, out DateTime utc)
-        => DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out utc);
+    {
+        utc = default;
+        return stored != null && UtcText.TryParse(stored, out utc);
+    }
 }

@@ -5,7 +5,11 @@ namespace RocketGame.Services.Backend;
 /// <summary>Times as the backend stores them: UTC, round-trip text, so that text order is time order.</summary>
 internal static class UtcText
 {
+    private const DateTimeStyles Utc = DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal;
+
     public static string Format(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
 
-    public static DateTime Parse(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
+    public static DateTime Parse(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, Utc);
+
+    public static bool TryParse(string text, out DateTime time) => DateTime.TryParse(text, CultureInfo.InvariantCulture, Utc, out time);
 }

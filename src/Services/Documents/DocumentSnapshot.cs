@@ -29,7 +29,7 @@ public sealed class DocumentSnapshot
     /// <summary>The stored fields; empty when the document does not exist.</summary>
     public IReadOnlyDictionary<string, object?> Fields => fields ?? new Dictionary<string, object?>();
 
-    /// <summary>A new record filled from the document; throws <see cref="DocumentConversionException"/> when a value does not fit.</summary>
+    /// <summary>A new record filled from the document; what does not fit is left out with a warning (see <see cref="RecordConverter.FromFields{T}"/>).</summary>
     public T ConvertTo<T>() where T : new()
     {
         if (fields == null) throw new InvalidOperationException($"The document {Collection}/{Id} does not exist.");

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace RocketGame.Services.Documents;
@@ -12,8 +14,35 @@ internal static class FieldCodec
 {
     public static string Encode(IReadOnlyDictionary<string, object?> fields) => EncodeMap(fields).ToJsonString();
 
+    /// <summary>Stored text known to be good (one's own write); see <see cref="TryDecode"/> for what is read from the file.</summary>
     public static Dictionary<string, object?> Decode(string json)
-        => DecodeMap(JsonNode.Parse(json)?.AsObject() ?? throw new InvalidDataException("A stored document is not a JSON object."));
+        => TryDecode(json, out var fields, out var reason) ? fields : throw new InvalidDataException(reason);
+
+    /// <summary>
+    /// Reads stored text whatever it holds (not JSON, deeper than the parser allows, values of the wrong kind,
+    /// bad times): false with the reason instead of an exception. The work is linear in the text's length.
+    /// </summary>
+    public static bool TryDecode(string json, [NotNullWhen(true)] out Dictionary<string, object?>? fields, out string reason)
+    {
+        fields = null;
+        try
+        {
+            if (JsonNode.Parse(json) is not JsonObject map)
+            {
+                reason = "it is not a JSON object";
+                return false;
+            }
+            fields = DecodeMap(map);
+            reason = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidDataException or InvalidOperationException or FormatException
+                                   or ArgumentException)
+        {
+            reason = ex.Message;
+            return false;
+        }
+    }
 
     private static JsonObject EncodeMap(IReadOnlyDictionary<string, object?> map)
     {
@@ -45,15 +74,16 @@ internal static class FieldCodec
     {
         if (node is not JsonObject { Count: 1 } tagged) throw new InvalidDataException("A stored value has no type.");
         var (type, value) = tagged.First();
+        if (type == "map") return DecodeMap(value as JsonObject ?? throw new InvalidDataException("A stored map is not a JSON object."));
+        if (type == "null") return null;
+        if (value is not JsonValue plain) throw new InvalidDataException($"A stored {type} has no value.");
         return type switch
         {
-            "null" => null,
-            "integer" => value!.GetValue<long>(),
-            "double" => value!.GetValue<double>(),
-            "boolean" => value!.GetValue<bool>(),
-            "string" => value!.GetValue<string>(),
-            "timestamp" => Timestamp.FromDateTime(DateTime.Parse(value!.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)),
-            "map" => DecodeMap(value!.AsObject()),
+            "integer" => plain.GetValue<long>(),
+            "double" => plain.GetValue<double>(),
+            "boolean" => plain.GetValue<bool>(),
+            "string" => plain.GetValue<string>(),
+            "timestamp" => Timestamp.FromDateTime(DateTime.Parse(plain.GetValue<string>(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)),
             _ => throw new InvalidDataException($"A stored value has the unknown type \"{type}\"."),
         };
     }

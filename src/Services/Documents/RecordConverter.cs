@@ -24,30 +24,35 @@ public static class RecordConverter
     }
 
     /// <summary>
-    /// A new record from stored fields. A field the record does not declare is skipped with a warning; a
-    /// declared field the fields lack keeps its initial value.
+    /// A new record from stored fields; never fails on what is stored. A field the record does not declare is
+    /// skipped, and a declared field the fields lack keeps its initial value. A value the property cannot hold
+    /// (another type) is left out as if missing, and an integer beyond the property's range is read as the
+    /// nearest value it can hold; the fields a document had to lose go to one warning.
     /// </summary>
     public static T FromFields<T>(IReadOnlyDictionary<string, object?> fields, Action<string>? warning = null) where T : new()
     {
         var layout = LayoutOf(typeof(T));
         var record = new T();
+        var problems = new List<string>();
         foreach (var (name, value) in fields)
         {
             if (!layout.TryGetValue(name, out var property))
             {
-                warning?.Invoke($"The stored field \"{name}\" is not declared on {typeof(T).Name}; it was skipped.");
+                problems.Add($"the stored field {Quote(name)} is not declared on {typeof(T).Name}; it was skipped");
                 continue;
             }
-            try
-            {
-                property.SetValue(record, FromStored(value, property.PropertyType));
-            }
-            catch (Exception ex) when (ex is InvalidCastException or OverflowException)
-            {
-                throw new DocumentConversionException($"The stored field \"{name}\" cannot be read into {typeof(T).Name}.{property.Name}: {ex.Message}", ex);
-            }
+            if (TryFromStored(value, property.PropertyType, name, problems, out var converted))
+                property.SetValue(record, converted);
         }
+        if (problems.Count > 0) warning?.Invoke(Summary(typeof(T), problems));
         return record;
+    }
+
+    private static string Summary(Type record, List<string> problems)
+    {
+        const int Shown = 5;
+        var text = $"Reading a {record.Name}: " + string.Join("; ", problems.Take(Shown));
+        return problems.Count > Shown ? $"{text}; and {problems.Count - Shown} more." : text + ".";
     }
 
     private static IReadOnlyDictionary<string, PropertyInfo> LayoutOf(Type type) => layouts.GetOrAdd(type, static t =>
@@ -86,39 +91,66 @@ public static class RecordConverter
         return result;
     }
 
-    private static object? FromStored(object? value, Type target)
+    private static bool TryFromStored(object? value, Type target, string where, List<string> problems, out object? result)
     {
+        result = null;
         var underlying = Nullable.GetUnderlyingType(target);
-        if (value == null) return target.IsValueType && underlying == null ? Activator.CreateInstance(target) : null;
-        var type = underlying ?? target;
-        if (type == typeof(object)) return value;
-        if (type == typeof(int)) return checked((int)Expect<long>(value));
-        if (type == typeof(long)) return Expect<long>(value);
-        if (type == typeof(double)) return value is long l ? l : Expect<double>(value);
-        if (type == typeof(float)) return (float)(value is long n ? n : Expect<double>(value));
-        if (type == typeof(bool)) return Expect<bool>(value);
-        if (type == typeof(string)) return Expect<string>(value);
-        if (type == typeof(Timestamp)) return Expect<Timestamp>(value);
-        if (type == typeof(DateTime)) return Expect<Timestamp>(value).ToDateTime();
-        if (type.IsGenericType && type.GetGenericArguments() is [var keyType, var valueType] && keyType == typeof(string)
-            && type.IsAssignableFrom(typeof(Dictionary<,>).MakeGenericType(keyType, valueType)))
+        if (value == null)
         {
-            var map = Expect<IReadOnlyDictionary<string, object?>>(value);
-            var result = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(keyType, valueType))!;
-            foreach (var (key, item) in map) result[key] = FromStored(item, valueType);
-            return result;
+            result = target.IsValueType && underlying == null ? Activator.CreateInstance(target) : null;
+            return true;
         }
-        throw new InvalidCastException($"a record property of type {target.Name} cannot hold a stored value.");
+        var type = underlying ?? target;
+        if (type == typeof(object)) result = value;
+        else if (type == typeof(int) && value is long whole)
+        {
+            result = (int)Math.Clamp(whole, int.MinValue, int.MaxValue);
+            if ((int)result != whole) problems.Add($"{Quote(where)} holds {whole}, beyond a 32-bit integer; it was read as {result}");
+            return true;
+        }
+        else if (type == typeof(long) && value is long) result = value;
+        else if (type == typeof(double) && value is long or double) result = Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
+        else if (type == typeof(float) && value is long or double) result = Convert.ToSingle(value, System.Globalization.CultureInfo.InvariantCulture);
+        else if (type == typeof(bool) && value is bool) result = value;
+        else if (type == typeof(string) && value is string) result = value;
+        else if (type == typeof(Timestamp) && value is Timestamp) result = value;
+        else if (type == typeof(DateTime) && value is Timestamp time) result = time.ToDateTime();
+        else if (IsMapType(type, out var valueType) && value is IReadOnlyDictionary<string, object?> map)
+        {
+            var converted = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(typeof(string), valueType))!;
+            foreach (var (key, item) in map)
+                if (TryFromStored(item, valueType, $"{where}.{key}", problems, out var entry)) converted[key] = entry;
+            result = converted;
+        }
+        if (result != null) return true;
+        problems.Add($"{Quote(where)} holds a {Describe(value)}, which a {Describe(type)} cannot hold; it was left out");
+        return false;
     }
 
-    private static T Expect<T>(object value)
-        => value is T typed ? typed : throw new InvalidCastException($"the stored value is a {Describe(value)}, not a {typeof(T).Name}");
+    /// <summary>A field's name for a message, cut short: a stored key can be of any length.</summary>
+    private static string Quote(string name) => "\"" + (name.Length <= 40 ? name : name[..40] + "...") + "\"";
+
+    private static bool IsMapType(Type type, out Type valueType)
+    {
+        valueType = typeof(object);
+        if (!type.IsGenericType || type.GetGenericArguments() is not [var keyType, var values] || keyType != typeof(string)) return false;
+        valueType = values;
+        return type.IsAssignableFrom(typeof(Dictionary<,>).MakeGenericType(keyType, values));
+    }
 
     private static string Describe(object value) => value switch
     {
         long => "integer",
+        double => "number",
         string => "text",
+        bool => "flag",
         IReadOnlyDictionary<string, object?> => "map",
         _ => value.GetType().Name,
     };
+
+    private static string Describe(Type type)
+        => type == typeof(int) || type == typeof(long) ? "integer"
+        : type == typeof(string) ? "text"
+        : IsMapType(type, out _) ? "map"
+        : type.Name;
 }

@@ -6,11 +6,24 @@ namespace RocketGame.Desktop.Tests.Support;
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
-    public DisplayFactAttribute()
+    public DisplayFactAttribute() => Skip = WithoutDisplay;
+
+    /// <summary>The reason to skip on a developer's machine without a display; null where the window can open.</summary>
+    internal static string? WithoutDisplay
     {
-        bool hasDisplay = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!hasDisplay && Environment.GetEnvironmentVariable("CI") != "true")
-            Skip = "Needs a display: bash scripts/test.sh runs these under a virtual one.";
+        get
+        {
+            bool hasDisplay = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+                || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            return !hasDisplay && Environment.GetEnvironmentVariable("CI") != "true"
+                ? "Needs a display: bash scripts/test.sh runs these under a virtual one."
+                : null;
+        }
     }
+}
+
+/// <summary>A table of window tests, run or skipped as <see cref="DisplayFactAttribute"/> says.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute() => Skip = DisplayFactAttribute.WithoutDisplay;
 }

@@ -22,6 +22,10 @@ public static class GameExecutable
 
     public static GameRun Run(TimeSpan timeout, params string[] arguments) => Start(AssemblyPath, timeout, arguments);
 
+    /// <summary>The game on a system set up as given: environment variables to set (a null value unsets one).</summary>
+    public static GameRun RunWithEnvironment(IReadOnlyDictionary<string, string?> environment, params string[] arguments)
+        => Start(AssemblyPath, DefaultTimeout, arguments, environment);
+
     /// <summary>Starts the game and returns at once: for several copies at the same time.</summary>
     public static Task<GameRun> RunAsync(params string[] arguments)
         => Task.Factory.StartNew(() => Run(arguments), TaskCreationOptions.LongRunning);
@@ -30,7 +34,8 @@ public static class GameExecutable
     public static GameRun RunTestScene(string scene, params string[] arguments)
         => Start(typeof(TestSceneHost).Assembly.Location, DefaultTimeout, [TestSceneHost.SceneFlag, scene, .. arguments]);
 
-    internal static GameRun Start(string assemblyPath, TimeSpan timeout, string[] arguments)
+    internal static GameRun Start(string assemblyPath, TimeSpan timeout, string[] arguments,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -44,6 +49,13 @@ public static class GameExecutable
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         // OpenAL's null driver: a silent device, so the sound stream really runs.
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        // The game speaks the system's language; the pictures the tests check are the English ones unless a test says otherwise.
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" }) start.Environment.Remove(name);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.StandardInput.Close();

@@ -40,6 +40,18 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void Spaces_are_drawn_where_they_were_typed_so_the_caret_stands_after_them()
+    {
+        var (host, field) = OneField();
+        using var _ = host;
+
+        host.Press(field.GameObject);
+        host.Type(" Star  Pilot ");
+
+        Assert.Equal([" Star  Pilot "], DrawnTexts(host));
+    }
+
+    [Fact]
     public void The_caret_keys_choose_where_typing_and_deleting_happen()
     {
         var (host, field) = OneField();

@@ -20,6 +20,7 @@ public sealed class TextLayoutTests
     [InlineData("one two three", 100, 30, 15, new[] { "one two three" })]            // two lines are too high: smaller, on one
     [InlineData("abcdefghijkl", 100, 100, 20, new[] { "abcdefghij", "kl" })]         // a word too long breaks where it must
     [InlineData("one\ntwo", 100, 100, 20, new[] { "one", "two" })]                   // its own line breaks stay
+    [InlineData(" two  spaces ", 200, 30, 20, new[] { " two  spaces " })]          // a line that fits keeps its spaces
     [InlineData("a very long sentence indeed", 40, 20, 8, new[] { "a very", "long", "sentence", "indeed" })] // no smaller than the least size
     public void Fit_wraps_then_shrinks_until_the_lines_fit(string text, float width, float height, float size, string[] lines)
     {

@@ -74,13 +74,12 @@ public class GameManagerTests
     [Fact]
     public void The_state_reads_Playing_before_any_game_manager_exists_and_creating_one_raises_nothing()
     {
-        GameProcess.BeginNewProcess();
+        using var host = new Engine.Hosting.HeadlessHost(new SceneCatalog().Add("Boot", () => new GameObject("GM").AddComponent<GameManager>()));
         Assert.Equal(GameState.Playing, state);
         Assert.Null(Instance);
 
         var seen = new List<GameState>();
         OnStateChanged += seen.Add;
-        using var host = new Engine.Hosting.HeadlessHost(new SceneCatalog().Add("Boot", () => new GameObject("GM").AddComponent<GameManager>()));
         Time.TimeScale = 0.5f;
         host.Boot();
 

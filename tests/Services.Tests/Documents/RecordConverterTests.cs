@@ -31,13 +31,29 @@ public class RecordConverterTests
         Assert.Same(map, record.UploadedAt);
     }
 
-    [Theory]
-    [InlineData("NumbOfRuns", 5_000_000_000L)]
-    [InlineData("NumbOfRuns", "five")]
-    [InlineData("EndedAt", "not a map")]
-    public void A_value_that_does_not_fit_its_property_fails_the_conversion(string field, object value)
+    public static TheoryData<string, object, int, Dictionary<string, int>?> Unfit => new()
     {
-        Assert.Throws<DocumentConversionException>(() => RecordConverter.FromFields<StatsUpload>(new Dictionary<string, object?> { [field] = value }));
+        // stored field, stored value -> NumbOfRuns, EndedAt read
+        { "NumbOfRuns", 5_000_000_000L, int.MaxValue, null },
+        { "NumbOfRuns", -5_000_000_000L, int.MinValue, null },
+        { "NumbOfRuns", "10", 0, null },
+        { "NumbOfRuns", 2.5, 0, null },
+        { "EndedAt", "not a map", 0, null },
+        { "EndedAt", new Dictionary<string, object?> { ["1"] = 3_000_000_000L, ["2"] = "x", ["3"] = 4L }, 0, new() { ["1"] = int.MaxValue, ["3"] = 4 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unfit))]
+    public void A_value_that_does_not_fit_its_property_is_read_as_the_nearest_it_can_hold_or_left_out_with_one_warning(
+        string field, object value, int runs, Dictionary<string, int>? endedAt)
+    {
+        var warnings = new List<string>();
+        var record = RecordConverter.FromFields<StatsUpload>(new Dictionary<string, object?> { [field] = value, ["Extra"] = 1L }, warnings.Add);
+        Assert.Equal(runs, record.NumbOfRuns);
+        Assert.Equal(endedAt, record.EndedAt);
+        var warning = Assert.Single(warnings);
+        Assert.Contains(field, warning);
+        Assert.Contains("Extra", warning);
     }
 
     [Fact]

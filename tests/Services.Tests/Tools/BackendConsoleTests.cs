@@ -9,7 +9,7 @@ public class BackendConsoleTests
     private static (int Code, string Output) Run(ServicesApp app, string input, string command, params string[] arguments)
     {
         var output = new StringWriter();
-        int code = new BackendConsole(app.Admin, output, new StringReader(input)).Run(command, arguments);
+        int code = new BackendConsole(output, new StringReader(input)).Run(app.Admin, command, arguments);
         return (code, output.ToString());
     }
 

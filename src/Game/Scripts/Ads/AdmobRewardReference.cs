@@ -10,10 +10,14 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class AdmobRewardReference : Component
 {
-    private static AdmobRewardReference? Instance;
+    private static AdmobRewardReference? Instance
+    {
+        get => GameProcess.Current.AdmobRewardReference;
+        set => GameProcess.Current.AdmobRewardReference = value;
+    }
 
     /// <summary>The loaded advertisement, or none. Only the load callback sets it; only <see cref="DestroyAd"/> clears it.</summary>
-    public static RewardedAd? _rewardedAd;
+    public static RewardedAd? _rewardedAd { get => GameProcess.Current.RewardedAd; set => GameProcess.Current.RewardedAd = value; }
 
     /// <summary>Set with the scene.</summary>
     internal AdmobConstants admobConstants = new();
@@ -90,11 +94,5 @@ public sealed class AdmobRewardReference : Component
     private static void OnPaid(AdValue value)
     {
         if (value.Value >= 1) HandleLife.RefillLife(unchecked((int)value.Value));
-    }
-
-    internal static void ResetForNewProcess()
-    {
-        Instance = null;
-        _rewardedAd = null;
     }
 }

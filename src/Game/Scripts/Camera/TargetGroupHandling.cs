@@ -6,7 +6,7 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class TargetGroupHandling : Component
 {
-    private static TargetGroup? targetGroup;
+    private static TargetGroup? targetGroup { get => GameProcess.Current.CameraGroup; set => GameProcess.Current.CameraGroup = value; }
 
     private Transform? previousPlanet;
     private float lerpTimeUpward;

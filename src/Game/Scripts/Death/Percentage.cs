@@ -21,10 +21,11 @@ public sealed class Percentage
         if (!EndedAt.ContainsKey(key))
         {
             EndedAt[key] = 1;
-            NumbOfRuns += 1;
+            // The backend caps its totals at the largest int; one more must not wrap to a negative share.
+            if (NumbOfRuns < int.MaxValue) NumbOfRuns += 1;
         }
 
-        int sum = 0;
+        long sum = 0;
         for (int i = 0; i <= score; i++)
             if (EndedAt.TryGetValue(i.ToString(CultureInfo.InvariantCulture), out int count)) sum += count;
         return (float)sum / (float)NumbOfRuns * 100f;

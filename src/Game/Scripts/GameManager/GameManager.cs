@@ -19,12 +19,16 @@ public sealed class GameManager : Component
         Leaving = 8,
     }
 
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance { get => GameProcess.Current.GameManager; private set => GameProcess.Current.GameManager = value; }
 
-    public static GameState state { get; private set; }
+    public static GameState state { get => GameProcess.Current.State; private set => GameProcess.Current.State = value; }
 
     /// <summary>Raised by every state change, repeated states included, in the order of subscription.</summary>
-    public static event Action<GameState>? OnStateChanged;
+    public static event Action<GameState>? OnStateChanged
+    {
+        add => GameProcess.Current.StateChanged += value;
+        remove => GameProcess.Current.StateChanged -= value;
+    }
 
     protected override void OnCreate()
     {
@@ -43,16 +47,9 @@ public sealed class GameManager : Component
         state = newState;
         if ((uint)newState <= (uint)GameState.Leaving)
             Time.TimeScale = newState is GameState.Playing or GameState.Dead ? 1f : 0f;
-        OnStateChanged?.Invoke(newState);
+        GameProcess.Current.StateChanged?.Invoke(newState);
     }
 
     /// <summary>The handlers subscribed now, in order.</summary>
-    internal static Delegate[] Subscribers => OnStateChanged?.GetInvocationList() ?? [];
-
-    internal static void ResetForNewProcess()
-    {
-        Instance = null;
-        state = GameState.Playing;
-        OnStateChanged = null;
-    }
+    internal static Delegate[] Subscribers => GameProcess.Current.StateChanged?.GetInvocationList() ?? [];
 }

@@ -6,9 +6,11 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class Gravity : Component
 {
-    private static Rigidbody? planetAttractor;
     private static readonly float G = 4.0f;
-    private static string reference = "";
+
+    private static Rigidbody? planetAttractor { get => GameProcess.Current.PullingBody; set => GameProcess.Current.PullingBody = value; }
+
+    private static string reference { get => GameProcess.Current.GravityReference; set => GameProcess.Current.GravityReference = value; }
 
     /// <summary>The rocket's body.</summary>
     public Rigidbody? playerTransform;
@@ -77,10 +79,4 @@ public sealed class Gravity : Component
     internal static Rigidbody? PullingBody => planetAttractor;
 
     internal static string Reference => reference;
-
-    internal static void ResetForNewProcess()
-    {
-        planetAttractor = null;
-        reference = "";
-    }
 }

@@ -6,19 +6,23 @@ public sealed class HandleLife : Component
     internal const string PlayerLifeKey = "PlayerLife";
     private const int FirstLives = 5;
 
-    private static int life;
+    private static int life { get => GameProcess.Current.Lives; set => GameProcess.Current.Lives = value; }
 
     private bool started;
 
     /// <summary>Raised with the new count after every change, and once when a lives component starts.</summary>
-    public static event Action<int>? OnStateChanged;
+    public static event Action<int>? OnStateChanged
+    {
+        add => GameProcess.Current.LivesChanged += value;
+        remove => GameProcess.Current.LivesChanged -= value;
+    }
 
     protected override void OnStart()
     {
         if (!StoredSettings.HasKey(PlayerLifeKey)) StoredSettings.SetInt(PlayerLifeKey, FirstLives);
         life = StoredSettings.GetInt(PlayerLifeKey);
         started = true;
-        OnStateChanged?.Invoke(life);
+        GameProcess.Current.LivesChanged?.Invoke(life);
     }
 
     protected override void OnDestroyed()
@@ -31,21 +35,15 @@ public sealed class HandleLife : Component
     {
         life = newLife;
         StoredSettings.SetInt(PlayerLifeKey, newLife);
-        OnStateChanged?.Invoke(life);
+        GameProcess.Current.LivesChanged?.Invoke(life);
     }
 
     public static void CountDeathLife()
     {
         life -= 1;
         StoredSettings.SetInt(PlayerLifeKey, life);
-        OnStateChanged?.Invoke(life);
+        GameProcess.Current.LivesChanged?.Invoke(life);
     }
 
     public static int GetLife() => life;
-
-    internal static void ResetForNewProcess()
-    {
-        life = 0;
-        OnStateChanged = null;
-    }
 }

@@ -12,7 +12,7 @@ public sealed class BackgroundMusic : Component
     /// <summary>The block size asked for when the output device changed.</summary>
     public const int DeviceChangeBufferSize = 256;
 
-    private static BackgroundMusic? instance;
+    private static BackgroundMusic? instance { get => GameProcess.Current.BackgroundMusic; set => GameProcess.Current.BackgroundMusic = value; }
 
     private AudioSource? backgroundMusic;
 
@@ -39,6 +39,4 @@ public sealed class BackgroundMusic : Component
         }
         backgroundMusic?.Play();
     }
-
-    internal static void ResetForNewProcess() => instance = null;
 }

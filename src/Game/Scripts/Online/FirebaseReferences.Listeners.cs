@@ -20,7 +20,9 @@ public sealed partial class FirebaseReferences
                 CreateUserInfoDocumentIfMissing(snapshot.Id);
                 return;
             }
-            CachePlayerRecord(snapshot.ConvertTo<FirestoreUserInformationDataClass>(), snapshot.Id);
+            var record = snapshot.ConvertTo<FirestoreUserInformationDataClass>();
+            StoredNames.Bound(record);
+            CachePlayerRecord(record, snapshot.Id);
         });
     }
 
@@ -30,7 +32,10 @@ public sealed partial class FirebaseReferences
         if (!IsCurrentUserVerified) return;
         Firestore!.Collection(OnlineCollections.Leaderboard).Document(OnlineCollections.LeaderboardDocument).Listen(snapshot =>
         {
-            if (snapshot.Exists) Leaderboard = snapshot.ConvertTo<FirestoreLeaderboardDataClass>();
+            if (!snapshot.Exists) return;
+            var leaderboard = snapshot.ConvertTo<FirestoreLeaderboardDataClass>();
+            StoredNames.Bound(leaderboard);
+            Leaderboard = leaderboard;
         });
     }
 }

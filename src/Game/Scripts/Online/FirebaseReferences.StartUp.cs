@@ -10,9 +10,13 @@ namespace RocketGame.Scripts;
 public sealed partial class FirebaseReferences
 {
     /// <summary>The stand-in's backend and the device's kept sign-in live in this folder of the player's data.</summary>
-    public const string ServicesFolder = "services";
+    public const string ServicesFolder = ServicesOptions.FolderName;
 
-    private static TaskCompletionSource? startUpHandOff;
+    private static TaskCompletionSource? startUpHandOff
+    {
+        get => GameProcess.Current.StartUpHandOff;
+        set => GameProcess.Current.StartUpHandOff = value;
+    }
 
     private SynchronizationContext? mainThread;
     private bool startSceneLoaded;
@@ -71,7 +75,7 @@ public sealed partial class FirebaseReferences
         }
         catch (Exception ex)
         {
-            // The backend could not be opened (an unreadable database file, ...): start-up stops as on a failed check.
+            // The backend could not be opened (a folder it may not write, a full disk, ...): start-up stops as on a failed check.
             CrashReport.RecordException(ex);
         }
         finally

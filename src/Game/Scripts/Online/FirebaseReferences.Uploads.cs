@@ -9,7 +9,7 @@ namespace RocketGame.Scripts;
 public sealed partial class FirebaseReferences
 {
     private static readonly TimeSpan LastUploadWait = TimeSpan.FromSeconds(3);
-    private static readonly List<Task> uploadsInFlight = [];
+    private static List<Task> uploadsInFlight => GameProcess.Current.UploadsInFlight;
 
     public static void CreateUserInfoDocument()
     {

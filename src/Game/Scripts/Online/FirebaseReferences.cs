@@ -13,34 +13,35 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed partial class FirebaseReferences : Component
 {
-    private static volatile AuthService? auth;
-    private static volatile DocumentDatabase? firestore;
-
     /// <summary>Nothing until start-up has it, and again once the online-services object is gone.</summary>
-    public static AuthService? Auth
-    {
-        get => auth;
-        internal set => auth = value;
-    }
+    public static AuthService? Auth { get => GameProcess.Current.Auth; internal set => GameProcess.Current.Auth = value; }
 
-    public static DocumentDatabase? Firestore
-    {
-        get => firestore;
-        internal set => firestore = value;
-    }
+    public static DocumentDatabase? Firestore { get => GameProcess.Current.Firestore; internal set => GameProcess.Current.Firestore = value; }
 
     /// <summary>Runs counted in this process; uploads carry the totals and never reset them.</summary>
-    public static int NumbOfRuns;
+    public static int NumbOfRuns { get => GameProcess.Current.NumbOfRuns; set => GameProcess.Current.NumbOfRuns = value; }
 
     /// <summary>Final score as decimal text to the runs of this process that ended there; never cleared or replaced.</summary>
-    public static Dictionary<string, int> EndedAt = [];
+    public static Dictionary<string, int> EndedAt { get => GameProcess.Current.EndedAt; set => GameProcess.Current.EndedAt = value; }
 
-    public static FirestoreGameStatsDataClass? GameStats { get; internal set; }
+    public static FirestoreGameStatsDataClass? GameStats
+    {
+        get => GameProcess.Current.GameStats;
+        internal set => GameProcess.Current.GameStats = value;
+    }
 
-    public static FirestoreUserInformationDataClass? PlayerInfo { get; private set; }
+    public static FirestoreUserInformationDataClass? PlayerInfo
+    {
+        get => GameProcess.Current.PlayerInfo;
+        private set => GameProcess.Current.PlayerInfo = value;
+    }
 
     /// <summary>Whose record <see cref="PlayerInfo"/> is: a sign-out keeps the cache, so it may be an earlier player's.</summary>
-    public static string? PlayerInfoUserId { get; private set; }
+    public static string? PlayerInfoUserId
+    {
+        get => GameProcess.Current.PlayerInfoUserId;
+        private set => GameProcess.Current.PlayerInfoUserId = value;
+    }
 
     /// <summary>The cached record when it is the signed-in verified player's own; only that one is raised or uploaded.</summary>
     public static FirestoreUserInformationDataClass? CurrentPlayerRecord =>
@@ -53,32 +54,25 @@ public sealed partial class FirebaseReferences : Component
         PlayerInfoUserId = record == null ? null : userId;
     }
 
-    public static FirestoreLeaderboardDataClass? Leaderboard { get; internal set; }
+    public static FirestoreLeaderboardDataClass? Leaderboard
+    {
+        get => GameProcess.Current.Leaderboard;
+        internal set => GameProcess.Current.Leaderboard = value;
+    }
 
     /// <summary>Signed in, with an e-mail address that has been verified.</summary>
     public static bool IsCurrentUserVerified => Auth?.CurrentUser is { IsEmailVerified: true };
 
     public static bool IsPlayerRecordCached => PlayerInfo != null;
 
-    private static FirebaseReferences? instance;
+    private static FirebaseReferences? instance
+    {
+        get => GameProcess.Current.FirebaseReferences;
+        set => GameProcess.Current.FirebaseReferences = value;
+    }
 
     /// <summary>Names the scene that start-up loads; set with the boot scene.</summary>
     internal SceneConstants sceneConstantsScriptable = GameAssets.Scenes;
-
-    internal static void ResetForNewProcess()
-    {
-        auth = null;
-        firestore = null;
-        NumbOfRuns = 0;
-        EndedAt = [];
-        GameStats = null;
-        CachePlayerRecord(null, null);
-        Leaderboard = null;
-        instance = null;
-        startUpHandOff = null;
-        lock (uploadsInFlight) uploadsInFlight.Clear();
-        ServicesApp.ResetDefault();
-    }
 
     protected override void OnCreate()
     {

@@ -16,10 +16,10 @@ public sealed class PlanetManager : Component
     public int nbPlanetInstanciate = 3;
     public Transform? originPoint;
 
-    public static List<GameObject> getPlanets { get; private set; } = [];
+    public static List<GameObject> getPlanets { get => GameProcess.Current.Planets; private set => GameProcess.Current.Planets = value; }
 
     /// <summary>The registry's size when built plus one for every planet added since; removals leave it.</summary>
-    public static int planetCounter { get; private set; }
+    public static int planetCounter { get => GameProcess.Current.PlanetCounter; private set => GameProcess.Current.PlanetCounter = value; }
 
     protected override void OnCreate()
     {
@@ -77,10 +77,4 @@ public sealed class PlanetManager : Component
 
     /// <summary>A new list of the registry by ascending height; equal heights keep their registry order.</summary>
     public static List<GameObject> getPlanetsObjectSorted() => getPlanets.OrderBy(p => p.Transform.Position.Y).ToList();
-
-    internal static void ResetForNewProcess()
-    {
-        getPlanets = [];
-        planetCounter = 0;
-    }
 }

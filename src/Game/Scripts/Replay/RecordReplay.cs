@@ -8,7 +8,7 @@ namespace RocketGame.Scripts;
 public sealed class RecordReplay : Component
 {
     /// <summary>The recording switch of every recorder in the loaded scenes.</summary>
-    public static bool isRecording;
+    public static bool isRecording { get => GameProcess.Current.IsRecordingReplay; set => GameProcess.Current.IsRecordingReplay = value; }
 
     // A copy of the object records for itself: it never shares this list.
     [NotCopied] private List<ReplayData>? replayObjects;

@@ -15,7 +15,7 @@ public sealed class RocketThrust : Component, IMoveReceiver
     public Animator? RocketAnimator;
 
     /// <summary>The stick's last value, shared with the rotation; never reset.</summary>
-    public static Vector2 RocketInput;
+    public static Vector2 RocketInput { get => GameProcess.Current.RocketInput; set => GameProcess.Current.RocketInput = value; }
 
     public Vector2 initialVelocity;
     public float thrustOffset;
@@ -61,6 +61,4 @@ public sealed class RocketThrust : Component, IMoveReceiver
     }
 
     private void StopThrustSound() => thrustSound?.Stop();
-
-    internal static void ResetForNewProcess() => RocketInput = Vector2.Zero;
 }

@@ -16,8 +16,13 @@ public sealed class TrajectoryVisualization : Component
 {
     private const int PointEvery = 5;
 
-    public static Scene? TrajectoryScene;
-    public static PhysicsWorld? TrajectoryPhysicsScene;
+    public static Scene? TrajectoryScene { get => GameProcess.Current.TrajectoryScene; set => GameProcess.Current.TrajectoryScene = value; }
+
+    public static PhysicsWorld? TrajectoryPhysicsScene
+    {
+        get => GameProcess.Current.TrajectoryPhysicsScene;
+        set => GameProcess.Current.TrajectoryPhysicsScene = value;
+    }
 
     private LineRenderer? lineRenderer;
     private SpriteRenderer? spriteRenderer;
@@ -28,7 +33,7 @@ public sealed class TrajectoryVisualization : Component
     private CollisionScript? ghostRocketColS;
 
     /// <summary>The planet copies, in the order they were added: the list the prediction's gravity uses.</summary>
-    public static List<GameObject> ghostPlanetsObj = [];
+    public static List<GameObject> ghostPlanetsObj { get => GameProcess.Current.GhostPlanets; set => GameProcess.Current.GhostPlanets = value; }
 
     private int simulationSteps = 75;
     private string GameSceneName = "";

@@ -8,7 +8,7 @@ namespace RocketGame.Scripts;
 /// </summary>
 public sealed class StartTutorial : Component
 {
-    private static StartTutorial? instance;
+    private static StartTutorial? instance { get => GameProcess.Current.StartTutorial; set => GameProcess.Current.StartTutorial = value; }
 
     public Button? StartGameButton;
 
@@ -37,6 +37,4 @@ public sealed class StartTutorial : Component
         Instance!.UpdateGameSate(GameState.Playing);
         instance?.GameObject.SetActive(false);
     }
-
-    internal static void ResetForNewProcess() => instance = null;
 }

@@ -81,7 +81,7 @@ public sealed class AdsCalls : IDisposable
     {
         AdsLibrary.WaitUntilIdle(Patience);
         CrashReport.Written -= OnCrashLine;
-        Log.EntryWritten -= OnLog;
+        // The debug log's listeners belong to the run and go with it; clean-up may run outside the run's flow.
         Host.Dispose();
         AdsLibrary.ResetForTests();
     }

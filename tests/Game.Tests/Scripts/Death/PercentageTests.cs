@@ -28,6 +28,14 @@ public class PercentageTests
         Assert.Equal(expected, new Percentage(10, map).CalculatePercentage(score), 3);
     }
 
+    [Fact]
+    public void Totals_at_the_backends_cap_give_a_share_not_a_wrapped_number()
+    {
+        var map = new Dictionary<string, int> { ["0"] = int.MaxValue, ["1"] = int.MaxValue };
+        Assert.Equal(100f, new Percentage(int.MaxValue, map).CalculatePercentage(0), 3);
+        Assert.InRange(new Percentage(int.MaxValue, map).CalculatePercentage(2), 0f, 300f);
+    }
+
     /// <summary>The share counts the runs that ended at this score or lower: those this run did as well as or better than.</summary>
     [Theory]
     [InlineData(0, 0, 100f)]     // nothing on record: the run's own score is added, and it is all there is

@@ -16,10 +16,9 @@ public class HandleLifeTests
             StoredSettings.SetInt(Key, value);
         }
         var announced = new List<int>();
-        GameProcess.BeginNewProcess();
-        HandleLife.OnStateChanged += announced.Add;
         var host = new HeadlessHost(new SceneCatalog().Add("Lives", () => new GameObject("Lives").AddComponent<HandleLife>()),
             userDataPath: data);
+        HandleLife.OnStateChanged += announced.Add;
         host.Boot();
         Assert.Equal(0, HandleLife.GetLife());
         host.Advance();
@@ -78,7 +77,6 @@ public class HandleLifeTests
     public void A_lives_component_destroyed_before_it_started_leaves_the_stored_count_alone()
     {
         var data = Directory.CreateTempSubdirectory("rocket-lives-").FullName;
-        GameProcess.BeginNewProcess();
         using var host = new HeadlessHost(new SceneCatalog()
             .Add("Lives", () => new GameObject("Lives").AddComponent<HandleLife>())
             .Add("Other", () => { }), userDataPath: data);

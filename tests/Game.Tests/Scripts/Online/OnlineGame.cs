@@ -9,7 +9,8 @@ namespace RocketGame.Tests.Scripts.Online;
 
 /// <summary>
 /// The real game booted on a data directory of its own, with an account kept on the device from an earlier
-/// launch if asked, faults planned for the online services, and the crash-report log watched.
+/// launch if asked, the backend's file changed before the start if asked, faults planned for the online services,
+/// and the crash-report log watched.
 /// </summary>
 public sealed class OnlineGame : IDisposable
 {
@@ -19,11 +20,13 @@ public sealed class OnlineGame : IDisposable
 
     /// <param name="relaunchOn">The data directory of an earlier launch, kept by the caller; a fresh one otherwise.</param>
     public OnlineGame(Account kept = Account.None, FirestoreUserInformationDataClass? storedRecord = null,
-        Action<FaultInjector>? faults = null, string? scene = "StartScene", DataDirectory? relaunchOn = null)
+        Action<FaultInjector>? faults = null, string? scene = "StartScene", DataDirectory? relaunchOn = null,
+        Action<string, string?>? beforeStart = null)
     {
         ownsData = relaunchOn == null;
         data = relaunchOn ?? DataDirectory.WithPreview(null);
         if (kept != Account.None) KeptUserId = OnlineAccounts.KeepOnDevice(data.Path, kept, storedRecord);
+        beforeStart?.Invoke(ServicesFolder, KeptUserId);
         CrashReport.Written += OnCrash;
         Host = GameHost.Start(scene, userDataPath: data.Path, beforeBoot: () =>
         {
@@ -35,6 +38,9 @@ public sealed class OnlineGame : IDisposable
     public HeadlessHost Host { get; }
 
     public string? KeptUserId { get; }
+
+    /// <summary>The backend's and the kept sign-in's folder inside the game's data.</summary>
+    public string ServicesFolder => Path.Combine(data.Path, FirebaseReferences.ServicesFolder);
 
     public ServicesApp Services => ServicesApp.Current!;
 

@@ -121,6 +121,44 @@ public class OnlineStartUpTests
     }
 
     [Fact]
+    public void A_change_of_the_player_record_made_on_the_same_file_by_another_process_replaces_the_cached_record_within_a_second()
+    {
+        using var game = new OnlineGame(Account.Verified, Record());
+        game.Host.Advance();
+        Assert.Equal("Ace", FirebaseReferences.PlayerInfo!.UserName);
+
+        // Another connection to the file, as a second game or the operator's console has.
+        using (var other = new RocketGame.Services.ServicesApp(OnlineAccounts.Options(game.Host.UserDataPath)))
+            other.Admin.Seed(OnlineCollections.PlayerInformation, game.KeptUserId!, new FirestoreUserInformationDataClass { UserName = "Seeded", PersonalBest = 12 });
+        var heard = System.Diagnostics.Stopwatch.StartNew();
+        while (FirebaseReferences.PlayerInfo!.UserName != "Seeded" && heard.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Thread.Sleep(10);
+            game.Host.Advance();
+        }
+        Assert.Equal(("Seeded", 12), (FirebaseReferences.PlayerInfo.UserName, FirebaseReferences.PlayerInfo.PersonalBest));
+        Assert.True(heard.Elapsed < TimeSpan.FromSeconds(1), $"heard after {heard.Elapsed}");
+    }
+
+    [Fact]
+    public void A_backend_file_that_is_not_a_database_is_kept_aside_logged_and_the_game_starts_on_a_fresh_one()
+    {
+        var garbage = System.Text.Encoding.UTF8.GetBytes("this file was never a database");
+        using var game = new OnlineGame(beforeStart: (folder, _) =>
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, RocketGame.Services.ServicesOptions.DatabaseFileName), garbage);
+        });
+
+        Assert.Equal("StartScene", SceneManager.ActiveScene.Name);
+        Assert.True(FirebaseReferences.Auth!.CurrentUser!.IsAnonymous);
+        var aside = Assert.Single(Directory.GetFiles(game.ServicesFolder, "backend.db.corrupt-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), Assert.Single(game.CrashLines));
+        Assert.Contains(Path.GetFileName(aside), File.ReadAllText(Path.Combine(game.Host.UserDataPath, CrashReport.FileName)));
+    }
+
+    [Fact]
     public void A_second_online_object_destroys_itself_and_leaves_the_shared_state_alone()
     {
         using var game = new OnlineGame();

@@ -30,7 +30,7 @@ public class QuitTests
     [Fact]
     public void A_close_request_during_start_up_is_asked_on_the_start_screen_and_No_leaves_it_usable()
     {
-        GameProcess.BeginNewProcess();
+        RocketGame.Services.ServicesApp.ResetDefault();
         using var host = new HeadlessHost(RocketGame.Scenes.GameScenes.CreateCatalog(), stringTablesPath: GameHost.StringTables);
         host.Boot();
         GameHost.AwaitOnlineStartUp(host);

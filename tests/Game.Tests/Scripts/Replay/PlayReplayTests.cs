@@ -4,11 +4,7 @@ public sealed class PlayReplayTests : IDisposable
 {
     private readonly ReplayFixture fixture = new();
 
-    public void Dispose()
-    {
-        RecordReplay.isRecording = false;
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     private static List<ReplayData> Poses(int count) => Enumerable.Range(0, count)
         .Select(i => new ReplayData(i, new Vector3(i * 0.5f, -i * 0.25f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * 0.1f)))

@@ -8,18 +8,17 @@ public sealed class RecordReplayTests : IDisposable
 
     private readonly ReplayFixture fixture = new();
 
-    public void Dispose()
-    {
-        RecordReplay.isRecording = false;
-        fixture.Dispose();
-    }
+    public void Dispose() => fixture.Dispose();
 
     [Fact]
     public void A_recorder_turns_the_switch_off_when_it_starts_and_so_writes_an_empty_replay()
     {
         RecordReplay recorder = null!;
-        RecordReplay.isRecording = true;
-        var host = fixture.Start(() => recorder = ReplayFixture.Recorder("Recorded", "run"));
+        var host = fixture.Start(() =>
+        {
+            RecordReplay.isRecording = true;
+            recorder = ReplayFixture.Recorder("Recorded", "run");
+        });
         host.Advance(10);
 
         Assert.False(RecordReplay.isRecording);
