@@ -48,10 +48,14 @@ internal static class ScenesBench
             host.Runtime.BuildDrawList(list);
             double startUp = clock.Elapsed.TotalMilliseconds;
             double startArt = PaintNew(list);
-            // As the window does once its start screen is up; the player takes a moment before PLAY.
+            // As the window does once its start screen is up; the player takes a moment before PLAY, and the
+            // start screen runs its frames meanwhile (its banner arrives in one of them).
             long w0 = Stopwatch.GetTimestamp();
-            GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes()).Wait();
+            var warming = GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
+            while (!warming.IsCompleted) host.Advance();
+            warming.GetAwaiter().GetResult();
             double warmUp = Stopwatch.GetElapsedTime(w0).TotalMilliseconds;
+            host.Advance(30);
 
             var f = CultureInfo.InvariantCulture;
             Console.WriteLine(string.Create(f, $"Start-up, headless: {startUp:F1} ms to the start screen's first draw list; its art {startArt:F1} ms; then compiling the game's code ahead on a background thread {warmUp:F0} ms"));

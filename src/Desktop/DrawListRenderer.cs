@@ -155,7 +155,7 @@ internal sealed class DrawListRenderer : IDisposable
         if (string.IsNullOrEmpty(command.Text) || command.Color.A == 0) return;
         float pixelSize = mapping.ToScreenLength(command.FontSize);
         if (pixelSize < 1) return;
-        var font = fonts.AtPixelSize(pixelSize);
+        var font = fonts.For(command.Text, pixelSize);
         var topLeft = mapping.ToScreen(command.Position);
         font.DrawText(batch, command.Text, new XnaVector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)),
             ColorConversion.Premultiplied(command.Color));

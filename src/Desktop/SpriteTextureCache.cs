@@ -49,7 +49,7 @@ internal sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
         {
             int rows = Math.Min(bandRows, sprite.Height - top);
             int count = rows * width;
-            for (int i = 0; i < count; i++) buffer[i] = ColorConversion.Premultiplied(source[top * width + i]);
+            ColorConversion.Premultiply(source.AsSpan(top * width, count), buffer.AsSpan(0, count));
             texture.SetData(0, new Rectangle(0, top, width, rows), buffer, 0, count);
         }
         return texture;

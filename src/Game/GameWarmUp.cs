@@ -4,7 +4,7 @@ namespace RocketGame;
 
 /// <summary>
 /// What the game prepares in the background once its start screen is up: the pictures of its dialogs and of the
-/// first flight and tutorial, then its code.
+/// first flight and tutorial, then the code of its physics and its own.
 /// </summary>
 public static class GameWarmUp
 {
@@ -15,6 +15,7 @@ public static class GameWarmUp
     public static Task Start(IEnumerable<Sprite> shownSoon) => WarmUp.InBackground(
         () => WarmUp.Paint(shownSoon),
         () => WarmUp.Paint(Pictures),
+        WarmUp.Physics,
         () => WarmUp.Compile([
             typeof(GameWarmUp).Assembly,
             typeof(Ads.AdsLibrary).Assembly,

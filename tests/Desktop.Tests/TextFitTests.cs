@@ -89,6 +89,27 @@ public sealed class TextFitTests
         Assert.NotEqual(box, fonts.Measure("中", 30).X);
     }
 
+    /// <summary>The fallback fonts are read when a text first needs them, and then serve it as if they had always been there.</summary>
+    [Theory]
+    [InlineData("中")]
+    [InlineData("Nova 火箭")]
+    [InlineData("\n中")]
+    [InlineData("\U0010FFFD")]
+    public void A_letter_the_game_font_lacks_reads_the_fallbacks_and_measures_as_with_them_from_the_start(string text)
+    {
+        using var fromTheStart = GameFonts.FromSystem();
+        fromTheStart.Measure("\U0010FFFD", 30);
+        Assert.True(fromTheStart.FallbacksRead);
+        using var fonts = GameFonts.FromSystem();
+
+        foreach (var size in new[] { 24f, 30f }) fonts.Measure("PLAY\nScore: 12", size);
+        Assert.False(fonts.FallbacksRead);
+        var measured = fonts.Measure(text, 30);
+
+        Assert.True(fonts.FallbacksRead);
+        Assert.Equal(fromTheStart.Measure(text, 30), measured);
+    }
+
     private static HeadlessHost Boot(string locale)
     {
         ServicesApp.ResetDefault();

@@ -62,6 +62,9 @@ public static class WarmUp
         foreach (var picture in pictures) _ = picture.Pixels;
     }
 
+    /// <summary>Builds and steps a throwaway physics world, so that a flight's first steps find their code compiled.</summary>
+    public static void Physics() => PhysicsWarmUp.Run();
+
     /// <summary>Compiles every method of the assemblies that can be compiled without being called.</summary>
     public static void Compile(IEnumerable<Assembly> assemblies)
     {
@@ -79,22 +82,56 @@ public static class WarmUp
         {
             types = partial.Types.OfType<Type>().ToArray();
         }
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        CompileTypes(types);
+    }
+
+    /// <summary>Compiles the methods of the types, and of the generic classes they derive from at the arguments they give them.</summary>
+    internal static void CompileTypes(IEnumerable<Type> types)
+    {
+        var done = new HashSet<Type>();
         foreach (var type in types)
         {
             if (type.ContainsGenericParameters) continue;
-            foreach (var method in type.GetMethods(declared).Cast<MethodBase>().Concat(type.GetConstructors(declared)))
+            // A generic class is compiled only at the arguments it is used with, such as those of a type derived from it.
+            for (var own = type; own != null && own != typeof(object); own = own.BaseType)
+                if ((own == type || own.IsConstructedGenericType) && done.Add(own)) Compile(own);
+        }
+    }
+
+    private static void Compile(Type type)
+    {
+        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        foreach (var method in type.GetMethods(declared).Cast<MethodBase>().Concat(type.GetConstructors(declared)))
+        {
+            if (method.IsAbstract || method.GetMethodBody() == null) continue;
+            try
             {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;
-                try
-                {
-                    RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                }
-                catch (Exception)
-                {
-                    // Only a head start: what cannot be prepared here is compiled when first called.
-                }
+                var prepared = method is MethodInfo { IsGenericMethodDefinition: true } generic ? SharedForm(generic) : method;
+                if (prepared == null) continue;
+                // Without an entry point asked for first, a method that implements an interface is left uncompiled.
+                _ = prepared.MethodHandle.GetFunctionPointer();
+                RuntimeHelpers.PrepareMethod(prepared.MethodHandle);
+            }
+            catch (Exception)
+            {
+                // Only a head start: what cannot be prepared here is compiled when first called.
             }
         }
+    }
+
+    /// <summary>
+    /// A generic method at arguments of reference type, whose code every such use shares; null for one that
+    /// takes value types, whose code is made for each.
+    /// </summary>
+    private static MethodInfo? SharedForm(MethodInfo generic)
+    {
+        var parameters = generic.GetGenericArguments();
+        var arguments = new Type[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            if ((parameters[i].GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            arguments[i] = parameters[i].GetGenericParameterConstraints().FirstOrDefault(c => c.IsClass && !c.ContainsGenericParameters) ?? typeof(object);
+        }
+        return generic.MakeGenericMethod(arguments);
     }
 }
