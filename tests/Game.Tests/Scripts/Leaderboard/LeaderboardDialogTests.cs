@@ -97,14 +97,14 @@ public class LeaderboardDialogTests
         // The fresh record that confirming the address makes, raised by a run of 95 as the death handling
         // raises it, goes up at the next pause.
         FirebaseReferences.CreateUserInfoDocument();
-        Assert.True(screen.Host.AdvanceUntil(() => FirebaseReferences.PlayerInfo != null, 10));
+        Assert.True(screen.Host.AdvanceUntilAnswered(() => FirebaseReferences.PlayerInfo != null));
         var record = FirebaseReferences.PlayerInfo!;
         record.UserName = "Pilot";
         record.PersonalBest = record.PersonalWeeklyBest = record.PersonalDailyBest = 95;
         screen.Host.SetFocus(false);
         screen.Host.Advance();
         Assert.True(FirebaseReferences.WaitForUploads(TimeSpan.FromSeconds(20)));
-        Assert.True(screen.Host.AdvanceUntil(() => FirebaseReferences.Leaderboard!.Ranking!.Count == 2, 10));
+        Assert.True(screen.Host.AdvanceUntilAnswered(() => FirebaseReferences.Leaderboard!.Ranking!.Count == 2));
 
         screen.Open();
         Assert.Equal([("1", "Pilot", "95"), ("2", "Comet", "90")], screen.ShownRows("Permanent"));

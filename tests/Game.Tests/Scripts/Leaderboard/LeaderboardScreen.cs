@@ -44,7 +44,7 @@ public sealed class LeaderboardScreen : IDisposable
             ServicesApp.DefaultFaults.FailAlways(ServiceRequest.CreateDocument, RequestFault.Faulted);
         });
         Host.Advance();
-        if (viewer == Account.Verified) Assert.True(Host.AdvanceUntil(() => FirebaseReferences.Leaderboard != null, 10));
+        if (viewer == Account.Verified) Assert.True(Host.AdvanceUntilAnswered(() => FirebaseReferences.Leaderboard != null));
         OnStateChanged += Seen.Add;
     }
 

@@ -60,17 +60,7 @@ public sealed class OnlineGame : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds, giving the services' workers real time between them.</summary>
-    public bool AdvanceUntil(Func<bool> condition, double seconds = 20)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow >= deadline) return false;
-            Thread.Sleep(2);
-            Host.Advance();
-        }
-        return true;
-    }
+    public bool AdvanceUntil(Func<bool> condition, double seconds = 20) => Host.AdvanceUntilAnswered(condition, seconds);
 
     private void OnCrash(CrashEntry entry) => crashes.Enqueue(entry);
 
