@@ -23,14 +23,8 @@ internal static class FlightRun
         try
         {
             using (var settings = new SettingsStore(Path.Combine(data, "settings.json"))) settings.SetInt("displayTrajectory", previewOn ? 1 : 0);
-            ServicesApp.ResetDefault();
-            using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
-                stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
-            host.PullsAudio = false;
-            host.Boot();
-            FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
-            if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == "StartScene", 10))
-                throw new InvalidOperationException("The game never reached its start screen.");
+            using var host = BenchGame.NewHost(data);
+            BenchGame.BootToStartScreen(host);
             SceneManager.LoadScene(GameScene.SceneName);
             host.Advance();
             host.FrameTime = FrameTime;

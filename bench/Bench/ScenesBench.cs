@@ -35,15 +35,9 @@ internal static class ScenesBench
         string data = Directory.CreateTempSubdirectory("rocket-bench-").FullName;
         try
         {
-            ServicesApp.ResetDefault();
-            using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
-                stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
-            host.PullsAudio = false;
+            using var host = BenchGame.NewHost(data);
             var clock = Stopwatch.StartNew();
-            host.Boot();
-            FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
-            if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == StartScene.SceneName, 10))
-                throw new InvalidOperationException("The game never reached its start screen.");
+            BenchGame.BootToStartScreen(host);
             var list = new DrawList();
             host.Runtime.BuildDrawList(list);
             double startUp = clock.Elapsed.TotalMilliseconds;

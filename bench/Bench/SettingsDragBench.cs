@@ -25,14 +25,8 @@ internal static class SettingsDragBench
         string data = Directory.CreateTempSubdirectory("rocket-bench-settings-").FullName;
         try
         {
-            ServicesApp.ResetDefault();
-            using var host = new HeadlessHost(GameScenes.CreateCatalog(), randomSeed: 1, userDataPath: data,
-                stringTablesPath: Path.Combine(AppContext.BaseDirectory, "Content", "Strings"));
-            host.PullsAudio = false;
-            host.Boot();
-            FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
-            if (!host.AdvanceUntil(() => SceneManager.ActiveScene.Name == "StartScene", 10))
-                throw new InvalidOperationException("The game never reached its start screen.");
+            using var host = BenchGame.NewHost(data);
+            BenchGame.BootToStartScreen(host);
             host.FindComponent<Settings>()!.OnSettings();
             host.Advance();
             var slider = host.FindPath(MusicSlider)!.GetComponent<Slider>()!;
