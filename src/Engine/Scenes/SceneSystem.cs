@@ -109,6 +109,13 @@ internal sealed class SceneSystem
     /// <summary>Destroys the objects of every scene being unloaded, then drops those scenes.</summary>
     public void FinishUnloads()
     {
+        // Called every frame: nothing to copy or walk when no scene is going.
+        if (loaded.Exists(static s => s.IsUnloading)) DropUnloadingScenes();
+        active ??= loaded.FirstOrDefault(s => s != survivors);
+    }
+
+    private void DropUnloadingScenes()
+    {
         // What the destroyed objects do last may unload a further scene (the preview takes its own with it)
         // or destroy more: go on until nothing is left.
         bool destroyedAny;
@@ -136,7 +143,6 @@ internal sealed class SceneSystem
             if (scene.HasLocalPhysics) scene.Physics.Dispose();
             if (active == scene) active = null;
         }
-        active ??= loaded.FirstOrDefault(s => s != survivors);
     }
 
     public Scene? GetByName(string name)
