@@ -164,8 +164,14 @@ internal sealed class DesktopGame : Game
         {
             if (arguments.ExitAtStartScreen) ExitForGood();
             // The first screen is up: the flight's pictures and code are made ready in the background before PLAY needs them.
-            else warmUp ??= GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
+            else warmUp ??= StartWarmUp();
         }
+    }
+
+    private static Task StartWarmUp()
+    {
+        StartupJitProfile.End();
+        return GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
     }
 
     private void OnCloseRequested(object? sender, ExitingEventArgs e)

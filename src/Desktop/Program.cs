@@ -51,6 +51,7 @@ internal static class Program
             return 1;
         }
 
+        StartupJitProfile.Begin(dataFolder);
         QuietAudioLibraries.Apply();
         using var game = new DesktopGame(arguments with { DataDirectory = dataFolder }, inputScript: script);
         game.Run();
