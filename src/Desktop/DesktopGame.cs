@@ -38,6 +38,8 @@ internal sealed class DesktopGame : Game
     private bool quitConfirmed;
     private int drawnFrames;
     private Task? warmUp;
+    private Sprite[]? picturesAhead;
+    private bool uploadingAhead = true;
 
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
@@ -152,6 +154,8 @@ internal sealed class DesktopGame : Game
         var letterbox = Letterbox.Fit(drawList.CanvasSize, viewport.Width, viewport.Height);
         Pointer.Update(letterbox);
         renderer.Draw(drawList, letterbox);
+        // While the splash waits for the online services, the start screen's largest pictures go up, one a frame.
+        if (uploadingAhead) uploadingAhead = renderer.UploadOneAhead(picturesAhead ??= MenuBackdropPart.Pictures);
         base.Draw(gameTime);
 
         drawnFrames++;

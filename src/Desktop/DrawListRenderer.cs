@@ -75,6 +75,9 @@ internal sealed class DrawListRenderer : IDisposable
         EndBatch();
     }
 
+    /// <inheritdoc cref="SpriteTextureCache.UploadOneAhead"/>
+    public bool UploadOneAhead(IReadOnlyList<Sprite> coming) => sprites.UploadOneAhead(coming);
+
     private static Rectangle ClipOnScreen(NumericsVector4 clip, Letterbox letterbox, Rectangle canvasArea)
     {
         if (clip == NumericsVector4.Zero) return canvasArea;

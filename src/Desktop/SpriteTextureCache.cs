@@ -27,6 +27,27 @@ internal sealed class SpriteTextureCache(GraphicsDevice device) : IDisposable
         fresh.Clear();
     }
 
+    /// <summary>
+    /// Uploads the first of the pictures that is painted and has no texture yet, and says whether any is left:
+    /// pictures a coming screen will show go up one a frame while the current one has time to spare.
+    /// </summary>
+    public bool UploadOneAhead(IReadOnlyList<Sprite> coming)
+    {
+        bool left = false;
+        foreach (var sprite in coming)
+        {
+            if (textures.ContainsKey(sprite)) continue;
+            if (!sprite.IsPainted)
+            {
+                left = true;
+                continue;
+            }
+            textures.Add(sprite, Upload(sprite));
+            return true;
+        }
+        return left;
+    }
+
     public Texture2D Get(Sprite sprite)
     {
         if (!textures.TryGetValue(sprite, out var texture))
