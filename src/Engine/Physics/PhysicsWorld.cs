@@ -13,7 +13,8 @@ namespace RocketGame.Engine;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly World world = new(AetherVector2.Zero);
+    // Made with the first body: the menus hold none, and an empty world has nothing to step.
+    private World? world;
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly ContactQueue contacts = new();
     private bool stepping;
@@ -21,9 +22,6 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(string name)
     {
         Name = name;
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
-        world.ContactManager.PreSolve = OnPreSolve;
     }
 
     public string Name { get; }
@@ -31,9 +29,18 @@ public sealed class PhysicsWorld : IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>Bodies in the world: those of rigid bodies and those of colliders without one.</summary>
-    public int BodyCount => world.BodyList.Count;
+    public int BodyCount => world?.BodyList.Count ?? 0;
 
-    internal World Native => world;
+    internal World Native => world ??= Create();
+
+    private World Create()
+    {
+        var made = new World(AetherVector2.Zero);
+        made.ContactManager.BeginContact = OnBeginContact;
+        made.ContactManager.EndContact = OnEndContact;
+        made.ContactManager.PreSolve = OnPreSolve;
+        return made;
+    }
 
     /// <summary>
     /// Advances this world by exactly one step of the given length, then delivers the step's contacts
@@ -41,7 +48,7 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void Simulate(float deltaSeconds)
     {
-        if (IsDisposed || !(deltaSeconds > 0f)) return;
+        if (IsDisposed || !(deltaSeconds > 0f) || world == null) return;
 
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].BeforeStep();
 
@@ -65,12 +72,12 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal Body CreateBody(Vector2 position, float radians, BodyType type)
-        => world.CreateBody(position.ToAether(), radians, type.ToAether());
+        => Native.CreateBody(position.ToAether(), radians, type.ToAether());
 
     /// <summary>Takes a body out; the contacts it ends are not reported (only a step reports contacts).</summary>
     internal void RemoveBody(Body body)
     {
-        if (IsDisposed || !ReferenceEquals(body.World, world)) return;
+        if (IsDisposed || world == null || !ReferenceEquals(body.World, world)) return;
         world.Remove(body);
     }
 
@@ -138,6 +145,6 @@ public sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         foreach (var rb in rigidbodies) rb.WorldSlot = -1;
         rigidbodies.Clear();
-        world.Clear();
+        world?.Clear();
     }
 }
