@@ -2,16 +2,15 @@ using RocketGame.Engine.Rendering;
 
 namespace RocketGame.Engine.UI;
 
-/// <summary>Plain white shapes drawn once at first use, to be tinted by whoever draws them.</summary>
+/// <summary>Plain white shapes painted at first draw, to be tinted by whoever draws them.</summary>
 public static class ShapeSprites
 {
     private const int DiscSize = 128;
-    private static readonly Lazy<Sprite> disc = new(MakeDisc);
 
     /// <summary>A filled white disc with a soft one-pixel edge.</summary>
-    public static Sprite Disc => disc.Value;
+    public static Sprite Disc { get; } = new("disc", DiscSize, DiscSize, PaintDisc, pixelsPerUnit: DiscSize);
 
-    private static Sprite MakeDisc()
+    private static Color[] PaintDisc()
     {
         var pixels = new Color[DiscSize * DiscSize];
         float r = DiscSize / 2f;
@@ -22,6 +21,6 @@ public static class ShapeSprites
                 float coverage = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
                 pixels[y * DiscSize + x] = Color.White.WithAlpha((byte)(coverage * 255));
             }
-        return new Sprite("disc", DiscSize, DiscSize, pixels, pixelsPerUnit: DiscSize);
+        return pixels;
     }
 }
