@@ -48,12 +48,13 @@ internal static class CallbackSetExtensions
 
     public static CallbackSet Resolve(Type type) => cache.GetOrAdd(type, static t =>
     {
+        // One pass over the type's methods finds every callback it overrides: each new component type pays it once.
         var result = CallbackSet.None;
-        foreach (var (methodName, flag) in table)
+        foreach (var method in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
         {
-            var method = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                .FirstOrDefault(m => m.Name == methodName && m.GetBaseDefinition().DeclaringType == typeof(Component));
-            if (method != null && method.DeclaringType != typeof(Component)) result |= flag;
+            if (!method.IsVirtual || method.DeclaringType == typeof(Component)) continue;
+            foreach (var (methodName, flag) in table)
+                if (method.Name == methodName && method.GetBaseDefinition().DeclaringType == typeof(Component)) result |= flag;
         }
         return result;
     });
