@@ -25,7 +25,9 @@ internal enum CallbackSet
 
 internal static class CallbackSetExtensions
 {
-    private static readonly ConcurrentDictionary<Type, CallbackSet> cache = new();
+    // Boxed values: the dictionary's code for reference types comes compiled with the framework, while one for
+    // this enum would be compiled at the first component of the run.
+    private static readonly ConcurrentDictionary<Type, object> cache = new();
 
     private static readonly (string Method, CallbackSet Flag)[] table =
     [
@@ -46,7 +48,7 @@ internal static class CallbackSetExtensions
 
     public static bool Has(this CallbackSet set, CallbackSet flag) => (set & flag) != 0;
 
-    public static CallbackSet Resolve(Type type) => cache.GetOrAdd(type, static t =>
+    public static CallbackSet Resolve(Type type) => (CallbackSet)cache.GetOrAdd(type, static t =>
     {
         // One pass over the type's methods finds every callback it overrides: each new component type pays it once.
         var result = CallbackSet.None;
@@ -56,6 +58,6 @@ internal static class CallbackSetExtensions
             foreach (var (methodName, flag) in table)
                 if (method.Name == methodName && method.GetBaseDefinition().DeclaringType == typeof(Component)) result |= flag;
         }
-        return result;
+        return (object)result;
     });
 }
