@@ -172,9 +172,10 @@ internal sealed class DesktopGame : Game
         }
     }
 
-    private static Task StartWarmUp()
+    private Task StartWarmUp()
     {
         StartupJitProfile.End();
+        fonts?.LookForFallbacksAhead();
         return GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
     }
 

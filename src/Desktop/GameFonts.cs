@@ -41,14 +41,22 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
         fonts.DefaultCharacter = MissingLetter;
     }
 
-    /// <summary>The game's own typeface and its fallbacks, as this machine has them; the fallbacks are looked for on a worker.</summary>
+    /// <summary>
+    /// The game's own typeface and its fallbacks, as this machine has them. The fallbacks are looked for when
+    /// <see cref="LookForFallbacksAhead"/> asks, or when a letter first needs them.
+    /// </summary>
     public static GameFonts FromSystem()
     {
         string primary = FontLocator.FindSansSerif();
-        var finding = Task.Run(() => FontLocator.FindFallbacks(primary));
         _ = Task.Run(() => WarmTextCode(primary));
-        return new GameFonts(primary, () => finding.GetAwaiter().GetResult());
+        return new GameFonts(primary, () => FontLocator.FindFallbacks(primary));
     }
+
+    /// <summary>
+    /// Looks for the fallback fonts on a worker. The search runs a fontconfig process per script: started while the
+    /// game starts, those processes compete with it, so the host asks once its first screen is up.
+    /// </summary>
+    public void LookForFallbacksAhead() => _ = Task.Run(() => fallbacks.Value);
 
     /// <summary>
     /// Measures and rasterises letters with a throwaway copy of the typeface, on a worker: the first screen's text
