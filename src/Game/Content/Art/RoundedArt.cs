@@ -6,7 +6,8 @@ namespace RocketGame.Content.Art;
 /// </summary>
 public static class RoundedArt
 {
-    private static readonly Dictionary<(int Width, int Height, int Radius, int Border), Sprite> rounded = [];
+    // Keyed by the picture's name, which says its size: a dictionary of strings comes compiled with the framework.
+    private static readonly Dictionary<string, Sprite> rounded = new(StringComparer.Ordinal);
 
     /// <summary>A filled rounded rectangle the size of the control it is drawn on.</summary>
     public static Sprite Rounded(Vector2 size, float radius) => RoundedShape(size, radius, border: 0);
@@ -16,17 +17,18 @@ public static class RoundedArt
 
     private static Sprite RoundedShape(Vector2 size, float radius, float border)
     {
-        (int Width, int Height, int Radius, int Border) key = ((int)size.X, (int)size.Y, (int)radius, (int)border);
+        int width = (int)size.X, height = (int)size.Y, wholeRadius = (int)radius, wholeBorder = (int)border;
+        string name = $"Rounded {width}x{height} r{wholeRadius} b{wholeBorder}";
         lock (rounded)
         {
-            if (rounded.TryGetValue(key, out var cached)) return cached;
-            var sprite = DrawRounded(key.Width, key.Height, key.Radius, key.Border);
-            rounded[key] = sprite;
+            if (rounded.TryGetValue(name, out var cached)) return cached;
+            var sprite = DrawRounded(name, width, height, wholeRadius, wholeBorder);
+            rounded[name] = sprite;
             return sprite;
         }
     }
 
-    private static Sprite DrawRounded(int width, int height, float radius, float border)
-        => SpriteCanvas.Deferred($"Rounded {width}x{height} r{radius} b{border}", width, height, 1f,
+    private static Sprite DrawRounded(string name, int width, int height, float radius, float border)
+        => SpriteCanvas.Deferred(name, width, height, 1f,
             canvas => canvas.FillRoundedRect(radius, Color.White, border));
 }
