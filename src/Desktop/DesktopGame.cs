@@ -174,9 +174,15 @@ internal sealed class DesktopGame : Game
 
     private Task StartWarmUp()
     {
-        StartupJitProfile.End();
-        fonts?.LookForFallbacksAhead();
-        return GameWarmUp.Start(WarmUp.UnpaintedPicturesOfLoadedScenes());
+        var shownSoon = WarmUp.UnpaintedPicturesOfLoadedScenes();
+        // Writing the start's record takes a while: it is done off the main thread, and before the warm-up
+        // compiles what no start needs.
+        return Task.Run(() =>
+        {
+            StartupJitProfile.End();
+            fonts?.LookForFallbacksAhead();
+            return GameWarmUp.Start(shownSoon);
+        });
     }
 
     private void OnCloseRequested(object? sender, ExitingEventArgs e)
