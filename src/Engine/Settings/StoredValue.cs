@@ -1,7 +1,10 @@
 namespace RocketGame.Engine;
 
-/// <summary>One stored setting: an int or a float, never both.</summary>
-internal readonly record struct StoredValue(bool IsFloat, int IntValue, float FloatValue)
+/// <summary>
+/// One stored setting: an int or a float, never both. A class, so that the store's dictionary of them runs on the
+/// framework's code compiled ahead for references, not on code compiled for this type at every start.
+/// </summary>
+internal sealed record StoredValue(bool IsFloat, int IntValue, float FloatValue)
 {
     public static StoredValue OfInt(int value) => new(false, value, 0f);
 
