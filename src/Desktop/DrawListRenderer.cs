@@ -23,8 +23,10 @@ internal sealed class DrawListRenderer : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly GameFonts fonts;
-    private readonly SpriteBatch batch;
-    private readonly Texture2D white;
+    // Made at the first frame, not with the renderer: the window's first frames wait on the online services anyway,
+    // while the renderer is made on the way to starting them.
+    private SpriteBatch? batch;
+    private Texture2D? white;
     private readonly SpriteTextureCache sprites;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Rectangle activeClip;
@@ -34,10 +36,18 @@ internal sealed class DrawListRenderer : IDisposable
     {
         this.device = device;
         this.fonts = fonts;
-        batch = new SpriteBatch(device);
-        white = new Texture2D(device, 1, 1);
-        white.SetData([XnaColor.White]);
         sprites = new SpriteTextureCache(device);
+    }
+
+    private SpriteBatch Batch => batch ??= new SpriteBatch(device);
+
+    private Texture2D White => white ??= OneWhitePixel(device);
+
+    private static Texture2D OneWhitePixel(GraphicsDevice device)
+    {
+        var texture = new Texture2D(device, 1, 1);
+        texture.SetData([XnaColor.White]);
+        return texture;
     }
 
     public void Draw(DrawList list, Letterbox letterbox)
@@ -51,7 +61,7 @@ internal sealed class DrawListRenderer : IDisposable
         if (canvasArea.IsEmpty) return;
 
         Use(canvasArea);
-        batch.Draw(white, canvasArea, ColorConversion.Opaque(list.ClearColor));
+        Batch.Draw(White, canvasArea, ColorConversion.Opaque(list.ClearColor));
 
         var camera = new CameraProjection(list.CameraCenter, list.CameraHalfHeight, list.CameraViewport);
         var world = ScreenMapping.ForWorld(camera, letterbox);
@@ -100,7 +110,7 @@ internal sealed class DrawListRenderer : IDisposable
             case DrawKind.Rect:
                 // Overlay rectangles are given by their top-left corner, world ones by their centre.
                 var center = isOverlay ? command.Position + command.Size / 2 : command.Position;
-                DrawQuad(white, mapping.ToScreen(center), Scaled(command.Size, mapping), -command.Rotation, command.Color);
+                DrawQuad(White, mapping.ToScreen(center), Scaled(command.Size, mapping), -command.Rotation, command.Color);
                 break;
             case DrawKind.Line:
                 DrawLine(command, mapping);
@@ -128,7 +138,7 @@ internal sealed class DrawListRenderer : IDisposable
         var effects = SpriteEffects.None;
         if (size.X < 0) effects |= SpriteEffects.FlipHorizontally;
         if (size.Y < 0) effects |= SpriteEffects.FlipVertically;
-        batch.Draw(texture, new XnaVector2(center.X, center.Y), null, ColorConversion.Premultiplied(color), rotation,
+        Batch.Draw(texture, new XnaVector2(center.X, center.Y), null, ColorConversion.Premultiplied(color), rotation,
             new XnaVector2(texture.Width / 2f, texture.Height / 2f),
             new XnaVector2(MathF.Abs(size.X) / texture.Width, MathF.Abs(size.Y) / texture.Height), effects, 0f);
     }
@@ -149,7 +159,7 @@ internal sealed class DrawListRenderer : IDisposable
         for (int i = 0; i < pieces; i++)
         {
             var color = pieces == 1 ? command.Color : EngineColor.Lerp(command.Color, command.EndColor, (i + 0.5f) / pieces);
-            DrawQuad(white, from + step * (i + 0.5f), size, angle, color);
+            DrawQuad(White, from + step * (i + 0.5f), size, angle, color);
         }
     }
 
@@ -160,7 +170,7 @@ internal sealed class DrawListRenderer : IDisposable
         if (pixelSize < 1) return;
         var font = fonts.For(command.Text, pixelSize);
         var topLeft = mapping.ToScreen(command.Position);
-        font.DrawText(batch, command.Text, new XnaVector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)),
+        font.DrawText(Batch, command.Text, new XnaVector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)),
             ColorConversion.Premultiplied(command.Color));
     }
 
@@ -171,22 +181,22 @@ internal sealed class DrawListRenderer : IDisposable
         EndBatch();
         device.ScissorRectangle = clip;
         activeClip = clip;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
         batching = true;
     }
 
     private void EndBatch()
     {
         if (!batching) return;
-        batch.End();
+        Batch.End();
         batching = false;
     }
 
     public void Dispose()
     {
         sprites.Dispose();
-        white.Dispose();
-        batch.Dispose();
+        white?.Dispose();
+        batch?.Dispose();
         clipped.Dispose();
     }
 }
