@@ -34,6 +34,16 @@ public sealed class EngineRuntime : IDisposable
         Options = options;
         current.Value = this;
         Directory.CreateDirectory(options.UserDataPath);
+        // The settings file is read on a worker while the rest is made (a run's first JSON read costs milliseconds);
+        // if no worker has taken it up by the time it is needed, it is read here.
+        var settings = new Lazy<SettingsStore>(
+            () => new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message)),
+            LazyThreadSafetyMode.ExecutionAndPublication);
+        _ = Task.Run(() =>
+        {
+            try { _ = settings.Value; }
+            catch (Exception) { /* thrown again where the store is taken below */ }
+        });
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         MainThreadQueue = new MainThreadQueue(this);
         Clock = new Clock();
@@ -42,7 +52,6 @@ public sealed class EngineRuntime : IDisposable
         Objects = new ObjectRegistry(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneSystem(this, options.Catalog);
-        Settings = new SettingsStore(Path.Combine(options.UserDataPath, "settings.json"), message => Log.Error(message), message => Log.Warning(message));
         Localization = new LocalizationSystem(
             options.StringTablesPath ?? LocalizationSystem.PackagedTablesPath(options.PackagedDataPath),
             startLocale: options.Locale,
@@ -51,6 +60,7 @@ public sealed class EngineRuntime : IDisposable
         Renderer = new DrawListBuilder(this);
         Input = new InputSystem(this);
         FrameInput += Input.RunFrame;
+        Settings = settings.Value;
     }
 
     /// <summary>The engine that the calling code is running in.</summary>
