@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.IO.Pipes;
+using Microsoft.Win32.SafeHandles;
 
 namespace RocketGame.Desktop;
 
@@ -108,8 +110,8 @@ internal static class FontLocator
     }
 
     /// <summary>
-    /// A running tool, stopped if it is still running after its time limit. Its output is read synchronously:
-    /// an asynchronous read of a pipe would start .NET's socket engine and its thread for nothing.
+    /// A running tool, stopped if it is still running after its time limit. Its output is read as a plain file: .NET
+    /// reads a pipe stream through its socket layer, which loads the networking libraries and starts their thread.
     /// </summary>
     private sealed class ToolRun
     {
@@ -129,7 +131,10 @@ internal static class FontLocator
             using (process)
             using (limit)
             {
-                string output = process.StandardOutput.ReadToEnd();
+                var pipe = (PipeStream)process.StandardOutput.BaseStream;
+                using var file = new FileStream(new SafeFileHandle(pipe.SafePipeHandle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
+                using var reader = new StreamReader(file);
+                string output = reader.ReadToEnd();
                 process.WaitForExit();
                 return Volatile.Read(ref stopped) == 0 ? output : null;
             }
