@@ -25,7 +25,7 @@ internal sealed class DesktopGame : Game
     private readonly InputScript? inputScript;
     private readonly GraphicsDeviceManager graphics;
     private readonly DrawList drawList = new();
-    private EngineRuntime? runtime;
+    private readonly EngineRuntime runtime;
     private GameFonts? fonts;
     // Finding and reading the fonts takes a while; it runs on a worker while the window and its device are made.
     private readonly Task<GameFonts> fontsLoading = Task.Run(GameFonts.FromSystem);
@@ -46,6 +46,7 @@ internal sealed class DesktopGame : Game
         this.arguments = arguments;
         this.catalog = catalog ?? GameScenes.CreateCatalog();
         this.inputScript = inputScript;
+        runtime = Boot();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -65,9 +66,31 @@ internal sealed class DesktopGame : Game
         }
         else
         {
-            Activated += (_, _) => runtime?.NotifyFocus(true);
-            Deactivated += (_, _) => runtime?.NotifyFocus(false);
+            Activated += (_, _) => runtime.NotifyFocus(true);
+            Deactivated += (_, _) => runtime.NotifyFocus(false);
         }
+    }
+
+    /// <summary>
+    /// Makes the engine and loads the boot scene before the window and its device exist, so that what its
+    /// scripts start (the online services' start-up, on a worker) runs while the window is made. Nothing
+    /// here draws or plays: the renderer and the sound output come with the device, in <see cref="LoadContent"/>.
+    /// </summary>
+    private EngineRuntime Boot()
+    {
+        var booted = new EngineRuntime(new EngineOptions
+        {
+            Catalog = catalog,
+            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
+            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            Locale = arguments.Locale,
+            PreferredLocales = SystemLanguage.Preferred(),
+            TextMeasurer = new FontsWhenLoaded(fontsLoading),
+            EchoLog = true,
+        });
+        SynchronizationContext.SetSynchronizationContext(booted.MainThreadContext);
+        booted.Boot();
+        return booted;
     }
 
     /// <summary>Why the automated run's screenshot could not be written, or null.</summary>
@@ -82,19 +105,6 @@ internal sealed class DesktopGame : Game
         _ = Task.Run(() => Parallel.ForEach(MenuBackdropPart.Pictures, picture => _ = picture.Pixels));
         fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
-
-        runtime = new EngineRuntime(new EngineOptions
-        {
-            Catalog = catalog,
-            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
-            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
-            Locale = arguments.Locale,
-            PreferredLocales = SystemLanguage.Preferred(),
-            TextMeasurer = fonts,
-            EchoLog = true,
-        });
-        SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
-        runtime.Boot();
         // The online start-up signs in on a worker; a scripted run waits for it, so that its frame
         // numbers mean the same on every machine.
         if (arguments.IsAutomated) RocketGame.Scripts.FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
@@ -133,7 +143,6 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (runtime == null) return;
         float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         deviceWatch?.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         updatedFrames++;
@@ -146,7 +155,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (runtime == null || renderer == null) return;
+        if (renderer == null) return;
         runtime.BuildDrawList(drawList);
         var viewport = GraphicsDevice.Viewport;
         var letterbox = Letterbox.Fit(drawList.CanvasSize, viewport.Width, viewport.Height);
@@ -170,7 +179,7 @@ internal sealed class DesktopGame : Game
 
     private void OnCloseRequested(object? sender, ExitingEventArgs e)
     {
-        if (quitConfirmed || runtime == null) return;
+        if (quitConfirmed) return;
         // The close button only asks; the game shows its quit dialog and calls its own quit.
         e.Cancel = true;
         runtime.RequestQuit();
@@ -200,7 +209,7 @@ internal sealed class DesktopGame : Game
             audio?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();
-            runtime?.Dispose();
+            runtime.Dispose();
         }
         base.Dispose(disposing);
     }
