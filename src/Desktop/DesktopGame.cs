@@ -21,14 +21,12 @@ internal sealed class DesktopGame : Game
     private const int AutomatedRandomSeed = 1;
 
     private readonly DesktopArguments arguments;
-    private readonly SceneCatalog catalog;
     private readonly InputScript? inputScript;
     private readonly GraphicsDeviceManager graphics;
     private readonly DrawList drawList = new();
     private readonly EngineRuntime runtime;
     private GameFonts? fonts;
-    // Finding and reading the fonts takes a while; it runs on a worker while the window and its device are made.
-    private readonly Task<GameFonts> fontsLoading = Task.Run(GameFonts.FromSystem);
+    private readonly Task<GameFonts> fontsLoading;
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private AudioDeviceWatch? deviceWatch;
@@ -39,14 +37,46 @@ internal sealed class DesktopGame : Game
     private int drawnFrames;
     private Task? warmUp;
 
+    /// <summary>
+    /// Makes the engine and loads the boot scene before MonoGame makes the window and its device, so that what
+    /// the boot scene's scripts start (the online services' start-up, on a worker) runs meanwhile. Nothing
+    /// there draws or plays: the renderer and the sound output come with the device, in <see cref="LoadContent"/>.
+    /// </summary>
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
-    public DesktopGame(DesktopArguments arguments, SceneCatalog? catalog = null, InputScript? inputScript = null)
+    public static DesktopGame Start(DesktopArguments arguments, SceneCatalog? catalog = null, InputScript? inputScript = null)
+    {
+        // Finding and reading the fonts takes a while; it runs on a worker while the engine boots and the window is made.
+        var fontsLoading = Task.Run(GameFonts.FromSystem);
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            Catalog = catalog ?? GameScenes.CreateCatalog(),
+            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
+            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            Locale = arguments.Locale,
+            PreferredLocales = SystemLanguage.Preferred(),
+            TextMeasurer = new FontsWhenLoaded(fontsLoading),
+            EchoLog = true,
+        });
+        try
+        {
+            SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
+            runtime.Boot();
+            return new DesktopGame(arguments, runtime, fontsLoading, inputScript);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private DesktopGame(DesktopArguments arguments, EngineRuntime runtime, Task<GameFonts> fontsLoading, InputScript? inputScript)
     {
         this.arguments = arguments;
-        this.catalog = catalog ?? GameScenes.CreateCatalog();
+        this.runtime = runtime;
+        this.fontsLoading = fontsLoading;
         this.inputScript = inputScript;
-        runtime = Boot();
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = DefaultWidth,
@@ -69,28 +99,6 @@ internal sealed class DesktopGame : Game
             Activated += (_, _) => runtime.NotifyFocus(true);
             Deactivated += (_, _) => runtime.NotifyFocus(false);
         }
-    }
-
-    /// <summary>
-    /// Makes the engine and loads the boot scene before the window and its device exist, so that what its
-    /// scripts start (the online services' start-up, on a worker) runs while the window is made. Nothing
-    /// here draws or plays: the renderer and the sound output come with the device, in <see cref="LoadContent"/>.
-    /// </summary>
-    private EngineRuntime Boot()
-    {
-        var booted = new EngineRuntime(new EngineOptions
-        {
-            Catalog = catalog,
-            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
-            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
-            Locale = arguments.Locale,
-            PreferredLocales = SystemLanguage.Preferred(),
-            TextMeasurer = new FontsWhenLoaded(fontsLoading),
-            EchoLog = true,
-        });
-        SynchronizationContext.SetSynchronizationContext(booted.MainThreadContext);
-        booted.Boot();
-        return booted;
     }
 
     /// <summary>Why the automated run's screenshot could not be written, or null.</summary>
