@@ -104,6 +104,8 @@ public sealed class AuthService
     /// <summary>Newer data for the same sign-in; ignored when the device has signed in or out meanwhile.</summary>
     private void Refresh(SignedIn basis, AuthUser user)
     {
+        // What the device keeps already (a launch's reload mostly brings nothing new): no second copy to write.
+        if (user == basis.User) return;
         if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) Changed();
     }
 
