@@ -15,11 +15,13 @@ public sealed class AuthService
     private readonly DeviceUserFile device;
     private SignedIn? signedIn;
 
-    internal AuthService(ServiceClient client)
+    /// <param name="device">The device's file of the kept sign-in.</param>
+    /// <param name="keptSignIn">What it held at launch.</param>
+    internal AuthService(ServiceClient client, DeviceUserFile device, (AuthUser User, string Token)? keptSignIn)
     {
         this.client = client;
-        device = new DeviceUserFile(client.Options.DeviceUserPath, client.Warn);
-        if (device.Load() is { } kept) signedIn = new SignedIn(kept.User, kept.Token);
+        this.device = device;
+        if (keptSignIn is { } kept) signedIn = new SignedIn(kept.User, kept.Token);
         client.Token = () => Current?.Token;
     }
 
