@@ -8,7 +8,8 @@ namespace RocketGame.Bench;
 /// window's first frame, both to their exit. Runs alternate, after one unmeasured run of each (the game's
 /// first start in a new data folder, and warm disk caches). Needs a display; on a server:
 ///   xvfb-run -a dotnet run -c Release --project bench/Bench -- startup [runs] [--game PATH]
-/// --game measures another build of the game, e.g. the installed form: dotnet publish src/Desktop -c Release -o DIR.
+/// --published measures both in their installed form, each published alike (Release, precompiled);
+/// --game measures another build of the game against the built window.
 /// </summary>
 internal static class StartupBench
 {
@@ -18,8 +19,10 @@ internal static class StartupBench
     public static int Run(string[] args)
     {
         int gameFlag = Array.IndexOf(args, "--game");
-        string game = gameFlag >= 0 && gameFlag + 1 < args.Length ? Path.GetFullPath(args[gameFlag + 1]) : BuiltPrograms.Game;
+        string? chosenGame = gameFlag >= 0 && gameFlag + 1 < args.Length ? Path.GetFullPath(args[gameFlag + 1]) : null;
         if (gameFlag >= 0) args = [.. args[..gameFlag], .. args[Math.Min(args.Length, gameFlag + 2)..]];
+        bool published = args.Contains("--published");
+        args = [.. args.Where(a => a != "--published")];
         int runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 7;
         if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
         {
@@ -27,10 +30,12 @@ internal static class StartupBench
             return 2;
         }
 
-        var empty = BuiltPrograms.EmptyWindow;
         var temp = Directory.CreateTempSubdirectory("rocket-startup-");
         try
         {
+            var (game, empty) = published
+                ? BuiltPrograms.Publish(Path.Combine(temp.FullName, "published"))
+                : (chosenGame ?? BuiltPrograms.Game, BuiltPrograms.EmptyWindow);
             string log = Path.Combine(temp.FullName, "output.log");
             string[] gameArguments = ["--data-dir", Path.Combine(temp.FullName, "data"), "--exit-at-start-screen"];
             ProcessCost Measure(string program, string[] arguments)
@@ -61,7 +66,7 @@ internal static class StartupBench
             double gameCpu = Median(gameCosts, c => c.CpuSeconds), emptyCpu = Median(emptyCosts, c => c.CpuSeconds);
             double gameMemory = Median(gameCosts, c => c.PeakResidentKiB) / 1024, emptyMemory = Median(emptyCosts, c => c.PeakResidentKiB) / 1024;
 
-            Console.WriteLine(string.Create(f, $"Start-up of {game}, {runs} runs each, alternating (medians)"));
+            Console.WriteLine(string.Create(f, $"Start-up of {game} beside {empty}, {runs} runs each, alternating (medians)"));
             Console.WriteLine(string.Create(f, $"                         game   empty window   ratio"));
             Console.WriteLine(string.Create(f, $"  wall time         {gameWall,8:F3} s   {emptyWall,8:F3} s   {gameWall / emptyWall,5:F2}x"));
             Console.WriteLine(string.Create(f, $"  CPU time          {gameCpu,8:F3} s   {emptyCpu,8:F3} s   {gameCpu / emptyCpu,5:F2}x"));
