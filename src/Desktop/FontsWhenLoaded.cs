@@ -9,7 +9,5 @@ namespace RocketGame.Desktop;
 /// </summary>
 internal sealed class FontsWhenLoaded(Task<GameFonts> loading) : ITextMeasurer
 {
-    public GameFonts Fonts => loading.GetAwaiter().GetResult();
-
-    public NumericsVector2 Measure(string text, float fontSize) => Fonts.Measure(text, fontSize);
+    public NumericsVector2 Measure(string text, float fontSize) => loading.GetAwaiter().GetResult().Measure(text, fontSize);
 }
