@@ -8,6 +8,7 @@ namespace RocketGame.Bench;
 /// window's first frame, both to their exit. Runs alternate, after one unmeasured run of each (the game's
 /// first start in a new data folder, and warm disk caches). Needs a display; on a server:
 ///   xvfb-run -a dotnet run -c Release --project bench/Bench -- startup [runs] [--game PATH]
+/// Each round also runs the window drawing one textured quad, to show what the graphics driver alone costs.
 /// --published measures both in their installed form, each published alike (Release, precompiled);
 /// --game measures another build of the game against the built window.
 /// </summary>
@@ -50,10 +51,12 @@ internal static class StartupBench
             Measure(empty, []);
             var gameCosts = new List<ProcessCost>();
             var emptyCosts = new List<ProcessCost>();
+            var spriteCosts = new List<ProcessCost>();
             for (int i = 0; i < runs; i++)
             {
                 gameCosts.Add(Measure(game, gameArguments));
                 emptyCosts.Add(Measure(empty, []));
+                spriteCosts.Add(Measure(empty, ["--one-sprite"]));
             }
 
             var f = CultureInfo.InvariantCulture;
@@ -71,6 +74,8 @@ internal static class StartupBench
             Console.WriteLine(string.Create(f, $"  wall time         {gameWall,8:F3} s   {emptyWall,8:F3} s   {gameWall / emptyWall,5:F2}x"));
             Console.WriteLine(string.Create(f, $"  CPU time          {gameCpu,8:F3} s   {emptyCpu,8:F3} s   {gameCpu / emptyCpu,5:F2}x"));
             Console.WriteLine(string.Create(f, $"  peak resident     {gameMemory,6:F0} MiB   {emptyMemory,6:F0} MiB   {gameMemory / emptyMemory,5:F2}x"));
+            double spriteWall = Median(spriteCosts, c => c.WallSeconds), spriteMemory = Median(spriteCosts, c => c.PeakResidentKiB) / 1024;
+            Console.WriteLine(string.Create(f, $"  for scale, the empty window drawing one textured quad: {spriteWall:F3} s wall ({spriteWall / emptyWall:F2}x), {spriteMemory:F0} MiB peak ({spriteMemory / emptyMemory:F2}x)"));
             Console.WriteLine(string.Create(f, $"  the game's first start in a new data folder: {firstStart.WallSeconds:F3} s wall, {firstStart.CpuSeconds:F3} s CPU, {firstStart.PeakResidentKiB / 1024.0:F0} MiB"));
             double timeRatio = gameWall / emptyWall, memoryRatio = gameMemory / emptyMemory;
             Console.WriteLine(string.Create(f, $"Goals: wall <= {TimeGoal}x the empty window's: {timeRatio:F2}x ({(timeRatio <= TimeGoal ? "met" : "missed")}); peak memory <= {MemoryGoal}x: {memoryRatio:F2}x ({(memoryRatio <= MemoryGoal ? "met" : "missed")})"));

@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-using var window = new RocketGame.EmptyWindow.EmptyWindow();
+// "--one-sprite" also draws one textured quad: what the graphics driver costs for any picture at all.
+using var window = new RocketGame.EmptyWindow.EmptyWindow(drawOneSprite: args.Contains("--one-sprite"));
 window.Run();
 
 namespace RocketGame.EmptyWindow
@@ -9,8 +10,11 @@ namespace RocketGame.EmptyWindow
     /// <summary>A window the game's size that clears, draws one frame and exits.</summary>
     internal sealed class EmptyWindow : Game
     {
-        public EmptyWindow()
+        private readonly bool drawOneSprite;
+
+        public EmptyWindow(bool drawOneSprite)
         {
+            this.drawOneSprite = drawOneSprite;
             _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 540, PreferredBackBufferHeight = 960 };
             Window.Title = "Empty window";
         }
@@ -18,6 +22,15 @@ namespace RocketGame.EmptyWindow
         protected override void Draw(GameTime gameTime)
         {
             GraphicsDevice.Clear(Color.Black);
+            if (drawOneSprite)
+            {
+                using var batch = new SpriteBatch(GraphicsDevice);
+                using var white = new Texture2D(GraphicsDevice, 1, 1);
+                white.SetData([Color.White]);
+                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+                batch.Draw(white, new Rectangle(10, 10, 100, 100), Color.White);
+                batch.End();
+            }
             base.Draw(gameTime);
             Exit();
         }

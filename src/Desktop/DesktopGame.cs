@@ -21,14 +21,12 @@ internal sealed class DesktopGame : Game
     private const int AutomatedRandomSeed = 1;
 
     private readonly DesktopArguments arguments;
-    private readonly SceneCatalog catalog;
     private readonly InputScript? inputScript;
     private readonly GraphicsDeviceManager graphics;
     private readonly DrawList drawList = new();
-    private EngineRuntime? runtime;
+    private readonly EngineRuntime runtime;
     private GameFonts? fonts;
-    // Finding and reading the fonts takes a while; it runs on a worker while the window and its device are made.
-    private readonly Task<GameFonts> fontsLoading = Task.Run(GameFonts.FromSystem);
+    private readonly Task<GameFonts> fontsLoading;
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private AudioDeviceWatch? deviceWatch;
@@ -41,12 +39,45 @@ internal sealed class DesktopGame : Game
     private Sprite[]? picturesAhead;
     private bool uploadingAhead = true;
 
+    /// <summary>
+    /// Makes the engine and loads the boot scene before MonoGame makes the window and its device, so that what
+    /// the boot scene's scripts start (the online services' start-up, on a worker) runs meanwhile. Nothing
+    /// there draws or plays: the renderer and the sound output come with the device, in <see cref="LoadContent"/>.
+    /// </summary>
     /// <param name="catalog">The scenes to run; the game's own unless a test brings its own.</param>
     /// <param name="inputScript">Played instead of the devices in an automated run.</param>
-    public DesktopGame(DesktopArguments arguments, SceneCatalog? catalog = null, InputScript? inputScript = null)
+    public static DesktopGame Start(DesktopArguments arguments, SceneCatalog? catalog = null, InputScript? inputScript = null)
+    {
+        // Finding and reading the fonts takes a while; it runs on a worker while the engine boots and the window is made.
+        var fontsLoading = Task.Run(GameFonts.FromSystem);
+        var runtime = new EngineRuntime(new EngineOptions
+        {
+            Catalog = catalog ?? GameScenes.CreateCatalog(),
+            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
+            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
+            Locale = arguments.Locale,
+            PreferredLocales = SystemLanguage.Preferred(),
+            TextMeasurer = new FontsWhenLoaded(fontsLoading),
+            EchoLog = true,
+        });
+        try
+        {
+            SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
+            runtime.Boot();
+            return new DesktopGame(arguments, runtime, fontsLoading, inputScript);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+    }
+
+    private DesktopGame(DesktopArguments arguments, EngineRuntime runtime, Task<GameFonts> fontsLoading, InputScript? inputScript)
     {
         this.arguments = arguments;
-        this.catalog = catalog ?? GameScenes.CreateCatalog();
+        this.runtime = runtime;
+        this.fontsLoading = fontsLoading;
         this.inputScript = inputScript;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -67,8 +98,8 @@ internal sealed class DesktopGame : Game
         }
         else
         {
-            Activated += (_, _) => runtime?.NotifyFocus(true);
-            Deactivated += (_, _) => runtime?.NotifyFocus(false);
+            Activated += (_, _) => runtime.NotifyFocus(true);
+            Deactivated += (_, _) => runtime.NotifyFocus(false);
         }
     }
 
@@ -84,19 +115,6 @@ internal sealed class DesktopGame : Game
         _ = Task.Run(() => Parallel.ForEach(MenuBackdropPart.Pictures, picture => _ = picture.Pixels));
         fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
-
-        runtime = new EngineRuntime(new EngineOptions
-        {
-            Catalog = catalog,
-            UserDataPath = arguments.DataDirectory is { } dir ? Path.GetFullPath(dir) : EngineOptions.DefaultUserDataPath(),
-            RandomSeed = arguments.IsAutomated ? AutomatedRandomSeed : null,
-            Locale = arguments.Locale,
-            PreferredLocales = SystemLanguage.Preferred(),
-            TextMeasurer = fonts,
-            EchoLog = true,
-        });
-        SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
-        runtime.Boot();
         // The online start-up signs in on a worker; a scripted run waits for it, so that its frame
         // numbers mean the same on every machine.
         if (arguments.IsAutomated) RocketGame.Scripts.FirebaseReferences.WaitForStartUpWorker(TimeSpan.FromSeconds(30));
@@ -135,7 +153,6 @@ internal sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (runtime == null) return;
         float delta = arguments.IsAutomated ? AutomatedFrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
         deviceWatch?.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         updatedFrames++;
@@ -148,7 +165,7 @@ internal sealed class DesktopGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (runtime == null || renderer == null) return;
+        if (renderer == null) return;
         runtime.BuildDrawList(drawList);
         var viewport = GraphicsDevice.Viewport;
         var letterbox = Letterbox.Fit(drawList.CanvasSize, viewport.Width, viewport.Height);
@@ -187,7 +204,7 @@ internal sealed class DesktopGame : Game
 
     private void OnCloseRequested(object? sender, ExitingEventArgs e)
     {
-        if (quitConfirmed || runtime == null) return;
+        if (quitConfirmed) return;
         // The close button only asks; the game shows its quit dialog and calls its own quit.
         e.Cancel = true;
         runtime.RequestQuit();
@@ -217,7 +234,7 @@ internal sealed class DesktopGame : Game
             audio?.Dispose();
             renderer?.Dispose();
             fonts?.Dispose();
-            runtime?.Dispose();
+            runtime.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -1,5 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.IO.Pipes;
+using Microsoft.Win32.SafeHandles;
 
 namespace RocketGame.Desktop;
 
@@ -41,6 +43,8 @@ internal static class FontLocator
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Fonts), "segoeui.ttf"),
     ];
 
+    private static readonly TimeSpan ToolTimeLimit = TimeSpan.FromSeconds(5);
+
     public static string FindSansSerif()
         => FromFontConfig("sans-serif")
             ?? KnownPaths.FirstOrDefault(IsUsable)
@@ -50,9 +54,9 @@ internal static class FontLocator
     /// <summary>The fonts to fall back on, in order, for the scripts the primary font lacks; none without fontconfig.</summary>
     public static IReadOnlyList<string> FindFallbacks(string primary)
     {
-        var covering = ScriptSamples.AsParallel().AsOrdered()
-            .Select(letter => Run("fc-list", "-f", "%{file}\n", $":charset={letter:x}")?.Split('\n', StringSplitOptions.RemoveEmptyEntries) ?? [])
-            .ToList();
+        // The queries run side by side as processes; their answers are read here, one after another.
+        var queries = ScriptSamples.Select(letter => Start("fc-list", "-f", "%{file}\n", $":charset={letter:x}")).ToList();
+        var covering = queries.Select(query => query?.Finish()?.Split('\n', StringSplitOptions.RemoveEmptyEntries) ?? []).ToList();
         var chosen = new List<string>();
         foreach (var files in covering)
         {
@@ -79,8 +83,14 @@ internal static class FontLocator
         return path != null && IsUsable(path) ? path : null;
     }
 
-    /// <summary>A fontconfig tool's output, or null where it is missing or hangs.</summary>
-    private static string? Run(string tool, params string[] arguments)
+    private static string? Run(string tool, params string[] arguments) => Run(tool, arguments, ToolTimeLimit);
+
+    /// <summary>A tool's output, or null where it is missing or still running after <paramref name="limit"/>.</summary>
+    internal static string? Run(string tool, IReadOnlyList<string> arguments, TimeSpan limit) => Start(tool, arguments, limit)?.Finish();
+
+    private static ToolRun? Start(string tool, params string[] arguments) => Start(tool, arguments, ToolTimeLimit);
+
+    private static ToolRun? Start(string tool, IReadOnlyList<string> arguments, TimeSpan limit)
     {
         var start = new ProcessStartInfo(tool)
         {
@@ -91,19 +101,56 @@ internal static class FontLocator
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         try
         {
-            using var process = Process.Start(start);
-            if (process == null) return null;
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(5000))
-            {
-                process.Kill();
-                return null;
-            }
-            return output.Result;
+            return Process.Start(start) is { } process ? new ToolRun(process, limit) : null;
         }
         catch (Win32Exception)
         {
             return null; // no fontconfig here
+        }
+    }
+
+    /// <summary>
+    /// A running tool, stopped if it is still running after its time limit. Its output is read as a plain file: .NET
+    /// reads a pipe stream through its socket layer, which loads the networking libraries and starts their thread.
+    /// </summary>
+    private sealed class ToolRun
+    {
+        private readonly Process process;
+        private readonly Timer limit;
+        private int stopped;
+
+        public ToolRun(Process process, TimeSpan timeLimit)
+        {
+            this.process = process;
+            limit = new Timer(_ => Stop(), null, timeLimit, Timeout.InfiniteTimeSpan);
+        }
+
+        /// <summary>The tool's whole output, or null if it had to be stopped.</summary>
+        public string? Finish()
+        {
+            using (process)
+            using (limit)
+            {
+                var pipe = (PipeStream)process.StandardOutput.BaseStream;
+                using var file = new FileStream(new SafeFileHandle(pipe.SafePipeHandle.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, bufferSize: 0);
+                using var reader = new StreamReader(file);
+                string output = reader.ReadToEnd();
+                process.WaitForExit();
+                return Volatile.Read(ref stopped) == 0 ? output : null;
+            }
+        }
+
+        private void Stop()
+        {
+            Interlocked.Exchange(ref stopped, 1);
+            try
+            {
+                process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // it has just finished
+            }
         }
     }
 

@@ -53,7 +53,7 @@ internal static class Program
 
         StartupJitProfile.Begin(dataFolder);
         QuietAudioLibraries.Apply();
-        using var game = new DesktopGame(arguments with { DataDirectory = dataFolder }, inputScript: script);
+        using var game = DesktopGame.Start(arguments with { DataDirectory = dataFolder }, inputScript: script);
         game.Run();
         if (game.ScreenshotFailure is { } failure)
         {

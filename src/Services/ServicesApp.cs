@@ -20,10 +20,23 @@ public sealed class ServicesApp : IDisposable
     {
         Options = options;
         OwnerOnly.CreateFolder(options.DataDirectory);
-        backend = new BackendServer(options);
-        var client = new ServiceClient(backend, backend.OpenSession(AppAttestation.CurrentToken), options.Faults ?? DefaultFaults, options);
+        // The device's own part (its kept sign-in, its attestation token) is read while the backend's file opens.
+        var device = new DeviceUserFile(options.DeviceUserPath, options.Warn);
+        var deviceSide = Task.Run(() => (KeptSignIn: device.Load(), Attestation: AppAttestation.CurrentToken));
+        try
+        {
+            backend = new BackendServer(options);
+        }
+        catch
+        {
+            // Nothing may still be at work in the folder once the failure is reported.
+            ((IAsyncResult)deviceSide).AsyncWaitHandle.WaitOne();
+            throw;
+        }
+        var (keptSignIn, attestation) = deviceSide.GetAwaiter().GetResult();
+        var client = new ServiceClient(backend, backend.OpenSession(attestation), options.Faults ?? DefaultFaults, options);
         Faults = client.Faults;
-        Auth = new AuthService(client);
+        Auth = new AuthService(client, device, keptSignIn);
         Documents = new DocumentDatabase(client);
         Analytics = new AnalyticsLog(client);
         Admin = new BackendAdmin(backend);

@@ -231,12 +231,17 @@ public sealed class SpriteCanvas
             }
     }
 
-    /// <summary>Scatters small soft dots at places drawn from <paramref name="random"/> (stars, craters, rock grain).</summary>
-    public void Speckle(Random random, int count, float minRadius, float maxRadius, Color color, float softness = 1f)
+    /// <summary>
+    /// Scatters small soft dots at places drawn from <paramref name="random"/> (stars, craters, rock grain), over the
+    /// canvas or over <paramref name="field"/>, in canvas pixels. A field larger than the canvas at a whole-pixel offset
+    /// leaves on the canvas, pixel for pixel, its part of what a canvas of the field's size would get.
+    /// </summary>
+    public void Speckle(Random random, int count, float minRadius, float maxRadius, Color color, float softness = 1f, UI.RectF? field = null)
     {
+        var (origin, size) = field is { } f ? (new Vector2(f.X, f.Y), new Vector2(f.Width, f.Height)) : (Vector2.Zero, new Vector2(Width, Height));
         for (int i = 0; i < count; i++)
         {
-            var center = new Vector2(random.NextSingle() * Width, random.NextSingle() * Height);
+            var center = origin + new Vector2(random.NextSingle() * size.X, random.NextSingle() * size.Y);
             float radius = minRadius + random.NextSingle() * (maxRadius - minRadius);
             FillCircle(center, radius, color, softness);
         }

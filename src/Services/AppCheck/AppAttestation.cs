@@ -15,12 +15,8 @@ public static class AppAttestation
 {
     public static AttestationProvider Provider => ServicesProcess.Current.Provider;
 
-    public static void InstallDebugProvider()
-    {
-        var process = ServicesProcess.Current;
-        process.DebugToken ??= Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-        process.Provider = AttestationProvider.Debug;
-    }
+    /// <summary>The token itself is made when a client first sends it, on the services' worker, not on the caller's thread.</summary>
+    public static void InstallDebugProvider() => ServicesProcess.Current.Provider = AttestationProvider.Debug;
 
     /// <summary>The token sent with requests, or nothing without a provider.</summary>
     public static string? CurrentToken
@@ -28,8 +24,16 @@ public static class AppAttestation
         get
         {
             var process = ServicesProcess.Current;
-            return process.Provider == AttestationProvider.Debug ? process.DebugToken : null;
+            return process.Provider == AttestationProvider.Debug ? DebugToken(process) : null;
         }
+    }
+
+    /// <summary>One token for the whole process, whichever thread asks first.</summary>
+    private static string DebugToken(ServicesProcess process)
+    {
+        if (process.DebugToken is { } kept) return kept;
+        var made = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        return Interlocked.CompareExchange(ref process.DebugToken, made, null) ?? made;
     }
 
     internal static void Reset()

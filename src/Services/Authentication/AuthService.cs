@@ -15,11 +15,13 @@ public sealed class AuthService
     private readonly DeviceUserFile device;
     private SignedIn? signedIn;
 
-    internal AuthService(ServiceClient client)
+    /// <param name="device">The device's file of the kept sign-in.</param>
+    /// <param name="keptSignIn">What it held at launch.</param>
+    internal AuthService(ServiceClient client, DeviceUserFile device, (AuthUser User, string Token)? keptSignIn)
     {
         this.client = client;
-        device = new DeviceUserFile(client.Options.DeviceUserPath, client.Warn);
-        if (device.Load() is { } kept) signedIn = new SignedIn(kept.User, kept.Token);
+        this.device = device;
+        if (keptSignIn is { } kept) signedIn = new SignedIn(kept.User, kept.Token);
         client.Token = () => Current?.Token;
     }
 
@@ -104,6 +106,8 @@ public sealed class AuthService
     /// <summary>Newer data for the same sign-in; ignored when the device has signed in or out meanwhile.</summary>
     private void Refresh(SignedIn basis, AuthUser user)
     {
+        // What the device keeps already (a launch's reload mostly brings nothing new): no second copy to write.
+        if (user == basis.User) return;
         if (ReferenceEquals(Interlocked.CompareExchange(ref signedIn, new SignedIn(user, basis.Token), basis), basis)) Changed();
     }
 

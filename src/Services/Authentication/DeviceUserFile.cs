@@ -1,11 +1,16 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace RocketGame.Services.Authentication;
 
 /// <summary>The user kept signed in on this device between launches, as a client library keeps it.</summary>
-internal sealed class DeviceUserFile(string path, Action<string> warn)
+internal sealed partial class DeviceUserFile(string path, Action<string> warn)
 {
     private sealed record Kept(string UserId, string? Email, bool Verified, string Token);
+
+    // Made at build time: serializing by reflection costs the start-up, which reads this file, tens of milliseconds of compiling.
+    [JsonSerializable(typeof(Kept))]
+    private sealed partial class KeptJson : JsonSerializerContext;
 
     private const string TemporaryMark = ".tmp-";
 
@@ -17,7 +22,7 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
         if (!File.Exists(path)) return null;
         try
         {
-            var kept = JsonSerializer.Deserialize<Kept>(File.ReadAllText(path));
+            var kept = JsonSerializer.Deserialize(File.ReadAllText(path), KeptJson.Default.Kept);
             if (kept is { UserId.Length: > 0, Token.Length: > 0 }) return (new AuthUser(kept.UserId, kept.Email, kept.Verified), kept.Token);
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException) { }
@@ -46,7 +51,7 @@ internal sealed class DeviceUserFile(string path, Action<string> warn)
         {
             using (var stream = new FileStream(temporary, options))
             {
-                JsonSerializer.Serialize(stream, new Kept(user.UserId, user.Email, user.IsEmailVerified, token));
+                JsonSerializer.Serialize(stream, new Kept(user.UserId, user.Email, user.IsEmailVerified, token), KeptJson.Default.Kept);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);

@@ -218,8 +218,9 @@ internal sealed class BackendServer : IDisposable
             // that cannot be read are made again, since the game's start waits for them.
             if (Documents.Get(BackendRules.GameStatistics, BackendRules.GameStatsDocument) is null || StatisticsJob.HasUncounted(Database))
                 StatisticsJob.Run(Database, Documents, Now, Warn);
-            LeaderboardJob.ResetEndedPeriods(Database, Documents, Now, Warn);
-            LeaderboardJob.Run(Database, Documents, Now, Warn);
+            // A new day or week has made the leaderboard anew already; else it is made for this start.
+            if (LeaderboardJob.ResetEndedPeriods(Database, Documents, Now, Warn).Count == 0)
+                LeaderboardJob.Run(Database, Documents, Now, Warn);
             transaction.Commit();
         }
     }

@@ -9,7 +9,11 @@ internal static class UtcText
 
     public static string Format(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
 
-    public static DateTime Parse(string text) => DateTime.Parse(text, CultureInfo.InvariantCulture, Utc);
+    // The stored form is the round-trip ("O") one, which parses without the general parser's tables (about ten
+    // milliseconds to set up on the backend's first read); anything else stored still goes through that parser.
+    public static DateTime Parse(string text)
+        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, Utc, out var time) ? time : DateTime.Parse(text, CultureInfo.InvariantCulture, Utc);
 
-    public static bool TryParse(string text, out DateTime time) => DateTime.TryParse(text, CultureInfo.InvariantCulture, Utc, out time);
+    public static bool TryParse(string text, out DateTime time)
+        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, Utc, out time) || DateTime.TryParse(text, CultureInfo.InvariantCulture, Utc, out time);
 }

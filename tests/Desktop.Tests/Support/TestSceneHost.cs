@@ -35,7 +35,7 @@ internal static class TestSceneHost
             return 2;
         }
 
-        using var game = new DesktopGame(arguments, catalog, script);
+        using var game = DesktopGame.Start(arguments, catalog, script);
         game.Run();
         return 0;
     }

@@ -81,6 +81,35 @@ public sealed class SpriteCanvasTests
         Assert.NotEqual(Draw(7), Draw(8));
     }
 
+    /// <summary>A field wider than the canvas: the canvas gets its middle, exactly as a canvas the field's size paints it.</summary>
+    [Theory]
+    [InlineData(1056, 1056, 254, 43)]  // the start screen's stars
+    [InlineData(300, 200, 1, 0)]
+    [InlineData(64, 64, 0, 0)]         // the whole field
+    public void Speckle_over_a_larger_field_gives_the_canvas_its_part_of_the_whole_pixel_for_pixel(int side, int height, int cutX, int cutY)
+    {
+        static void Stars(SpriteCanvas canvas, Engine.UI.RectF? field)
+        {
+            var random = new Random(2718);
+            canvas.Speckle(random, 400, 0.5f, 1.1f, new Color(200, 210, 255, 150), field: field);
+            canvas.Speckle(random, 40, 1.8f, 2.4f, new Color(255, 225, 180, 255), field: field);
+        }
+        var whole = new SpriteCanvas(side, height);
+        Stars(whole, null);
+        var part = new SpriteCanvas(side - 2 * cutX, height - 2 * cutY);
+        Stars(part, new Engine.UI.RectF(-cutX, -cutY, side, height));
+
+        int differing = 0, painted = 0;
+        for (int y = 0; y < part.Height; y++)
+            for (int x = 0; x < part.Width; x++)
+            {
+                if (part[x, y] != whole[x + cutX, y + cutY]) differing++;
+                if (part[x, y].A > 0) painted++;
+            }
+        Assert.Equal(0, differing);
+        Assert.True(painted > 0, "stars on the part");
+    }
+
     [Fact]
     public void A_sprite_keeps_the_picture_of_the_moment_at_its_pixels_per_unit()
     {

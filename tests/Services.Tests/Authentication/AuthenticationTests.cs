@@ -25,6 +25,26 @@ public class AuthenticationTests
     }
 
     [Fact]
+    public void A_reload_writes_the_kept_sign_in_again_only_when_the_account_changed()
+    {
+        using var backend = new StandIn();
+        backend.App.SignUp();
+        var path = backend.App.Options.DeviceUserPath;
+        var untouched = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, untouched);
+
+        var relaunched = backend.Device();
+        Assert.False(relaunched.Auth.ReloadAsync().Done().IsEmailVerified);
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(path));
+
+        relaunched.Auth.SendEmailVerificationAsync().Done();
+        relaunched.Admin.OpenLink(relaunched.LatestLink(), ActionPurpose.VerifyEmail);
+        Assert.True(relaunched.Auth.ReloadAsync().Done().IsEmailVerified);
+        Assert.NotEqual(untouched, File.GetLastWriteTimeUtc(path));
+        Assert.True(backend.Device().Auth.CurrentUser!.IsEmailVerified);
+    }
+
+    [Fact]
     public void The_kept_sign_in_is_readable_by_the_players_own_account_only()
     {
         if (OperatingSystem.IsWindows()) return;

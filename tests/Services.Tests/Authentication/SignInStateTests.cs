@@ -42,6 +42,21 @@ public class SignInStateTests
         Assert.Null(backend.Device().Auth.CurrentUser);
     }
 
+    [Theory]
+    [InlineData("kept-user", null, false, """{"UserId":"kept-user","Email":null,"Verified":false,"Token":"token-1"}""")]
+    [InlineData("kept-user", "pilot@example.com", true, """{"UserId":"kept-user","Email":"pilot@example.com","Verified":true,"Token":"token-1"}""")]
+    public void The_device_file_keeps_the_form_earlier_launches_wrote(string userId, string? email, bool verified, string stored)
+    {
+        using var backend = new StandIn();
+        var path = Path.Combine(backend.Folder, "device.json");
+        File.WriteAllText(path, stored);
+        var file = new DeviceUserFile(path, _ => { });
+
+        Assert.Equal((new AuthUser(userId, email, verified), "token-1"), file.Load());
+        file.Write(() => (new AuthUser(userId, email, verified), "token-1"));
+        Assert.Equal(stored, File.ReadAllText(path));
+    }
+
     [Fact]
     public void The_device_file_keeps_the_latest_state_when_writers_overlap()
     {

@@ -11,8 +11,12 @@ namespace RocketGame.Scenes.Parts;
 public static class MenuBackdropPart
 {
     private const float OrbitRadius = 2.3f;
+    private const float CameraHalfHeight = 11f;
 
-    private static Sprite Stars => StarArt.Stars(24f);
+    // All the world the fixed camera shows: the canvas's shape, CameraHalfHeight above and below the centre.
+    private static readonly Vector2 Shown = new(2f * CameraHalfHeight * Canvas.DefaultResolution.X / Canvas.DefaultResolution.Y, 2f * CameraHalfHeight);
+
+    private static Sprite Stars => StarArt.Stars(24f, Shown);
     private static Sprite Moon => PlanetArt.Planet(PlanetKind.Ice, 1.2f);
     private static Sprite Rocket => RocketArt.Thrusting[0];
     private static Sprite Giant => PlanetArt.Planet(PlanetKind.Gas, 4.5f);
@@ -28,7 +32,7 @@ public static class MenuBackdropPart
     {
         var cameraObject = WorldFactory.Object(Camera.MainCameraName, new Vector3(0, 0, -10));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 11f;
+        camera.OrthographicSize = CameraHalfHeight;
         camera.BackgroundColor = Palette.Space;
 
         WorldFactory.Sprite(WorldFactory.Object("Stars", Vector3.Zero), Stars, SortingOrders.Background);
