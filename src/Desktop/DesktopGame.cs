@@ -38,6 +38,7 @@ internal sealed class DesktopGame : Game
     private Task? warmUp;
     private Sprite[]? picturesAhead;
     private bool uploadingAhead = true;
+    private Scene? lastActiveScene;
 
     /// <summary>
     /// Makes the engine and loads the boot scene before MonoGame makes the window and its device, so that what
@@ -160,7 +161,21 @@ internal sealed class DesktopGame : Game
         input?.Update(IsActive, delta);
         runtime.Frame(delta);
         if (runtime.HasQuit) ExitForGood();
+        PaintNewSceneAhead();
         base.Update(gameTime);
+    }
+
+    /// <summary>
+    /// A scene loaded in this frame is drawn next: the pictures it shows are painted on workers while its draw
+    /// list is built, so that the draw finds them ready.
+    /// </summary>
+    private void PaintNewSceneAhead()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene == lastActiveScene) return;
+        lastActiveScene = scene;
+        var shown = WarmUp.UnpaintedShownPictures();
+        if (shown.Length > 0) _ = Task.Run(() => Parallel.ForEach(shown, picture => _ = picture.Pixels));
     }
 
     protected override void Draw(GameTime gameTime)

@@ -56,6 +56,24 @@ public static class WarmUp
         return [.. found];
     }
 
+    /// <summary>
+    /// The pictures the loaded scenes show now (on active objects, by enabled components) that are not painted yet:
+    /// what the next frame draws. Call it on the main thread; the painting can then go elsewhere.
+    /// </summary>
+    public static Sprite[] UnpaintedShownPictures()
+    {
+        var found = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var go in EngineRuntime.Require().Scenes.AllObjects())
+        {
+            if (!go.ActiveInHierarchy) continue;
+            foreach (var image in go.GetComponents<UI.Image>())
+                if (image is { IsActiveAndEnabled: true, Sprite: { IsPainted: false } sprite }) found.Add(sprite);
+            foreach (var renderer in go.GetComponents<SpriteRenderer>())
+                if (renderer is { IsActiveAndEnabled: true, Sprite: { IsPainted: false } sprite }) found.Add(sprite);
+        }
+        return [.. found];
+    }
+
     /// <summary>Paints the pictures that are not painted yet.</summary>
     public static void Paint(IEnumerable<Sprite> pictures)
     {

@@ -52,6 +52,30 @@ public sealed class WarmUpTests
     }
 
     [Fact]
+    public void The_shown_unpainted_pictures_leave_out_hidden_objects_switched_off_components_and_painted_ones()
+    {
+        Sprite Picture(string name) => SpriteCanvas.Deferred(name, 2, 2, 1f, _ => { });
+        Sprite hidden = Picture("hidden dialog"), off = Picture("switched off"), world = Picture("planet"), icon = Picture("icon"), drawn = Picture("drawn");
+        _ = drawn.Pixels;
+        using var host = TestHosts.Scene(() =>
+        {
+            var dialog = new GameObject("Dialog");
+            dialog.AddComponent<RocketGame.Engine.UI.Image>().Sprite = hidden;
+            dialog.SetActive(false);
+            var unused = new GameObject("Unused").AddComponent<SpriteRenderer>();
+            unused.Sprite = off;
+            unused.Enabled = false;
+            new GameObject("Planet").AddComponent<SpriteRenderer>().Sprite = world;
+            new GameObject("Icon").AddComponent<RocketGame.Engine.UI.Image>().Sprite = icon;
+            new GameObject("Button").AddComponent<RocketGame.Engine.UI.Image>().Sprite = drawn;
+        });
+
+        var pictures = WarmUp.UnpaintedShownPictures();
+
+        Assert.Equal(["icon", "planet"], pictures.Select(p => p.Name).Order());
+    }
+
+    [Fact]
     public async Task A_failing_step_ends_the_warm_up_as_a_faulted_task_instead_of_taking_the_process_down()
     {
         var done = WarmUp.InBackground(() => throw new InvalidOperationException("no"));
