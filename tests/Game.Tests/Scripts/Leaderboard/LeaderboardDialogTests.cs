@@ -95,9 +95,11 @@ public class LeaderboardDialogTests
         screen.Press(Ok);
 
         // The fresh record that confirming the address makes, raised by a run of 95 as the death handling
-        // raises it, goes up at the next pause.
+        // raises it, goes up at the next pause. A run ends long after that record is stored: until its
+        // stored snapshot has replaced the cached echo, a raise of the echo would be dropped with it.
         FirebaseReferences.CreateUserInfoDocument();
-        Assert.True(screen.Host.AdvanceUntilAnswered(() => FirebaseReferences.PlayerInfo != null));
+        Assert.True(FirebaseReferences.WaitForUploads(TimeSpan.FromSeconds(20)));
+        Assert.True(screen.Host.AdvanceUntilAnswered(() => FirebaseReferences.PlayerInfo is { UploadedAt: not null }));
         var record = FirebaseReferences.PlayerInfo!;
         record.UserName = "Pilot";
         record.PersonalBest = record.PersonalWeeklyBest = record.PersonalDailyBest = 95;
