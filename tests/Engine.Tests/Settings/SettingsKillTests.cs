@@ -28,7 +28,11 @@ public sealed class SettingsKillTests : IDisposable
             Assert.True(problems.Count == 0, context + ": " + string.Join(" | ", problems));
             int counter = reopened.GetInt(SettingsWriterProcess.Counter);
             Assert.True(counter >= saved, $"{context}, on disk {counter}");
-            Assert.Equal(SettingsWriterProcess.TwinOf(counter), reopened.GetFloat(SettingsWriterProcess.Twin));
+            // The writer sets the counter and then its twin, and a background write may snapshot in between:
+            // the file is whole when the twin is the counter's or, from that one gap, the step before's.
+            float twin = reopened.GetFloat(SettingsWriterProcess.Twin);
+            Assert.True(twin == SettingsWriterProcess.TwinOf(counter) || twin == SettingsWriterProcess.TwinOf(counter - 1),
+                $"{context}, on disk counter {counter} with twin {twin}");
             Assert.Equal(["settings.json"], Directory.GetFiles(scratch.Root).Select(Path.GetFileName));
         }
     }
