@@ -198,6 +198,7 @@ internal sealed class DesktopGame : Game
         }
         if (SceneManager.ActiveScene.Name == StartScene.SceneName)
         {
+            StartupJitProfile.End();
             if (arguments.ExitAtStartScreen) ExitForGood();
             // The first screen is up: the flight's pictures and code are made ready in the background before PLAY needs them.
             else warmUp ??= StartWarmUp();
@@ -207,11 +208,8 @@ internal sealed class DesktopGame : Game
     private Task StartWarmUp()
     {
         var shownSoon = WarmUp.UnpaintedPicturesOfLoadedScenes();
-        // Writing the start's record takes a while: it is done off the main thread, and before the warm-up
-        // compiles what no start needs.
         return Task.Run(() =>
         {
-            StartupJitProfile.End();
             fonts?.LookForFallbacksAhead();
             return GameWarmUp.Start(shownSoon);
         });
@@ -252,5 +250,6 @@ internal sealed class DesktopGame : Game
             runtime.Dispose();
         }
         base.Dispose(disposing);
+        StartupJitProfile.Finish();
     }
 }
