@@ -18,8 +18,8 @@ internal static class StartupJitProfile
     private static CompileRecorder? recorder;
     private static Task? saving;
 
-    /// <summary>One core at least is left to the main thread.</summary>
-    public static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 1, MostWorkers);
+    /// <summary>Half the cores, the other half left to the main thread and the start-up's other workers.</summary>
+    public static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 1, MostWorkers);
 
     /// <summary>Plays the record ahead, or records this start where there is none. Call once the data folder is known usable.</summary>
     public static void Begin(string dataFolder)
