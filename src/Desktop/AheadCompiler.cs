@@ -61,8 +61,9 @@ internal sealed class AheadCompiler
             var arguments = reader.ReadTypes('|');
             reader.Expect('|');
             arguments.AddRange(reader.ReadTypes(null));
-            var method = module.ResolveMethod(token)!;
-            RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments.Count == 0 ? null : [.. arguments.Select(t => t.TypeHandle)]);
+            // A handle, not a MethodInfo: nothing is added to reflection's caches.
+            var method = module.ModuleHandle.ResolveMethodHandle(token);
+            RuntimeHelpers.PrepareMethod(method, arguments.Count == 0 ? null : [.. arguments.Select(t => t.TypeHandle)]);
             return true;
         }
         catch (RecordLineReader.DamagedException)

@@ -55,7 +55,7 @@ internal sealed class RecordLineReader(string line, Func<int, Module> moduleOf)
         else
         {
             var (module, token) = ReadDefinition();
-            type = module.ResolveType(token);
+            type = Type.GetTypeFromHandle(module.ModuleHandle.ResolveTypeHandle(token))!;
             if (position < line.Length && line[position] == '<')
             {
                 position++;
