@@ -86,7 +86,7 @@ internal sealed class CompileRecord
         text.Append(body);
 
         string written = path + ".new";
-        File.WriteAllText(written, text.ToString(), new UTF8Encoding(false));
+        File.WriteAllBytes(written, Encoding.UTF8.GetBytes(text.ToString()));
         File.Move(written, path, overwrite: true);
     }
 
