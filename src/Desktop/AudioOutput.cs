@@ -34,6 +34,23 @@ internal sealed class AudioOutput : IDisposable
 
     public bool IsPlaying => voice != null;
 
+    /// <summary>
+    /// Opens MonoGame's sound device, which otherwise opens at the first sound made: a while of loading and
+    /// opening that can run on a worker. False where there is none; <see cref="Start"/> then says why.
+    /// </summary>
+    public static bool OpenDevice()
+    {
+        try
+        {
+            SoundEffect.Initialize();
+            return true;
+        }
+        catch (Exception) // NoAudioHardwareException, or a native library that would not load: Start meets it again
+        {
+            return false;
+        }
+    }
+
     /// <summary>Opens the device and starts streaming; the reason when it could not, or null.</summary>
     public string? Start()
     {

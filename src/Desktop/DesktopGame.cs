@@ -27,9 +27,11 @@ internal sealed class DesktopGame : Game
     private readonly EngineRuntime runtime;
     private GameFonts? fonts;
     private readonly Task<GameFonts> fontsLoading;
+    private readonly Task<(OpenAlDevice? Device, string? Why)> soundDeviceOpening;
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private AudioDeviceWatch? deviceWatch;
+    private OpenAlDevice? soundDevice; // held: OpenAL may call it back even where no sound plays
     private InputFeed? input;
     private ScriptedInput? scriptedInput;
     private int updatedFrames;
@@ -51,6 +53,8 @@ internal sealed class DesktopGame : Game
     {
         // Finding and reading the fonts takes a while; it runs on a worker while the engine boots and the window is made.
         var fontsLoading = Task.Run(GameFonts.FromSystem);
+        // So does opening the sound device, which the main thread would otherwise wait for in LoadContent.
+        var soundDeviceOpening = Task.Run(() => AudioOutput.OpenDevice() ? OpenAlDevice.Find() : (null, null));
         var runtime = new EngineRuntime(new EngineOptions
         {
             Catalog = catalog ?? GameScenes.CreateCatalog(),
@@ -65,7 +69,7 @@ internal sealed class DesktopGame : Game
         {
             SynchronizationContext.SetSynchronizationContext(runtime.MainThreadContext);
             runtime.Boot();
-            return new DesktopGame(arguments, runtime, fontsLoading, inputScript);
+            return new DesktopGame(arguments, runtime, fontsLoading, soundDeviceOpening, inputScript);
         }
         catch
         {
@@ -74,11 +78,13 @@ internal sealed class DesktopGame : Game
         }
     }
 
-    private DesktopGame(DesktopArguments arguments, EngineRuntime runtime, Task<GameFonts> fontsLoading, InputScript? inputScript)
+    private DesktopGame(DesktopArguments arguments, EngineRuntime runtime, Task<GameFonts> fontsLoading,
+        Task<(OpenAlDevice? Device, string? Why)> soundDeviceOpening, InputScript? inputScript)
     {
         this.arguments = arguments;
         this.runtime = runtime;
         this.fontsLoading = fontsLoading;
+        this.soundDeviceOpening = soundDeviceOpening;
         this.inputScript = inputScript;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -130,9 +136,11 @@ internal sealed class DesktopGame : Game
         }
 
         var engineAudio = runtime.Audio;
+        var (device, unwatched) = soundDeviceOpening.GetAwaiter().GetResult();
+        soundDevice = device;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
         if (audio.Start() is { } reason) Log.Warning($"No sound, the game runs silently ({reason})");
-        else WatchDevice(engineAudio);
+        else WatchDevice(device, unwatched, engineAudio);
         engineAudio.OutputResetRequested += configuration =>
         {
             if (audio?.Reopen(configuration.DspBufferSize) is { } why) Log.Warning($"No sound after the audio reset ({why})");
@@ -140,9 +148,8 @@ internal sealed class DesktopGame : Game
     }
 
     /// <summary>MonoGame says nothing when the sound device goes or the default output moves; OpenAL can be asked.</summary>
-    private void WatchDevice(AudioSystem engineAudio)
+    private void WatchDevice(OpenAlDevice? device, string? why, AudioSystem engineAudio)
     {
-        var (device, why) = OpenAlDevice.Find();
         if (device == null)
         {
             Log.Info($"Sound device changes go unnoticed: {why}.");
@@ -198,6 +205,7 @@ internal sealed class DesktopGame : Game
         }
         if (SceneManager.ActiveScene.Name == StartScene.SceneName)
         {
+            StartupJitProfile.End();
             if (arguments.ExitAtStartScreen) ExitForGood();
             // The first screen is up: the flight's pictures and code are made ready in the background before PLAY needs them.
             else warmUp ??= StartWarmUp();
@@ -207,11 +215,8 @@ internal sealed class DesktopGame : Game
     private Task StartWarmUp()
     {
         var shownSoon = WarmUp.UnpaintedPicturesOfLoadedScenes();
-        // Writing the start's record takes a while: it is done off the main thread, and before the warm-up
-        // compiles what no start needs.
         return Task.Run(() =>
         {
-            StartupJitProfile.End();
             fonts?.LookForFallbacksAhead();
             return GameWarmUp.Start(shownSoon);
         });
@@ -252,5 +257,6 @@ internal sealed class DesktopGame : Game
             runtime.Dispose();
         }
         base.Dispose(disposing);
+        StartupJitProfile.Finish();
     }
 }

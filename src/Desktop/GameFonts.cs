@@ -42,14 +42,16 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// The game's own typeface and its fallbacks, as this machine has them. The fallbacks are looked for when
-    /// <see cref="LookForFallbacksAhead"/> asks, or when a letter first needs them.
+    /// The game's own typeface and its fallbacks, as this machine has them, with the code that measures and
+    /// rasterises its letters compiled. The fallbacks are looked for when <see cref="LookForFallbacksAhead"/> asks,
+    /// or when a letter first needs them.
     /// </summary>
     public static GameFonts FromSystem()
     {
         string primary = FontLocator.FindSansSerif();
-        _ = Task.Run(() => WarmTextCode(primary));
-        return new GameFonts(primary, () => FontLocator.FindFallbacks(primary));
+        var fonts = new GameFonts(primary, () => FontLocator.FindFallbacks(primary));
+        fonts.WarmTextCode();
+        return fonts;
     }
 
     /// <summary>
@@ -59,23 +61,24 @@ internal sealed class GameFonts : ITextMeasurer, IDisposable
     public void LookForFallbacksAhead() => _ = Task.Run(() => fallbacks.Value);
 
     /// <summary>
-    /// Measures and rasterises letters with a throwaway copy of the typeface, on a worker: the first screen's text
-    /// then finds FontStashSharp's and the rasteriser's code compiled.
+    /// Measures letters and rasterises them into a scratch buffer, before anything else holds these fonts: the first
+    /// screen's text then finds FontStashSharp's and the rasteriser's code compiled. The atlas stays as it was.
     /// </summary>
-    private static void WarmTextCode(string fontFile)
+    private void WarmTextCode()
     {
         const string Sample = "PLAY Rocket Climb 0123456789 abcdefghijklmnopqrstuvwxyz";
-        using var throwaway = new GameFonts(fontFile);
+        // Only letters the typeface has: a missing one would make FontStashSharp look for it in every font.
+        string sample = string.Concat(Sample.Where(letter => primary.GetGlyphId(letter) != null));
         var buffer = new byte[128 * 128];
         foreach (float size in new[] { 20f, 32f, 48f })
         {
-            throwaway.Measure(Sample, size);
-            foreach (char letter in Sample)
+            fonts.GetFont(size).MeasureString(sample);
+            foreach (char letter in sample)
             {
-                if (throwaway.primary.GetGlyphId(letter) is not { } glyph) continue;
-                throwaway.primary.GetGlyphMetrics(glyph, size, out _, out int x0, out int y0, out int x1, out int y1);
+                int glyph = primary.GetGlyphId(letter)!.Value;
+                primary.GetGlyphMetrics(glyph, size, out _, out int x0, out int y0, out int x1, out int y1);
                 int width = Math.Min(128, x1 - x0), height = Math.Min(128, y1 - y0);
-                if (width > 0 && height > 0) throwaway.primary.RasterizeGlyphBitmap(glyph, size, buffer, 0, width, height, width);
+                if (width > 0 && height > 0) primary.RasterizeGlyphBitmap(glyph, size, buffer, 0, width, height, width);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Collision;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -15,6 +16,9 @@ public sealed class PhysicsWorld : IDisposable
 {
     // Made with the first body: the menus hold none, and an empty world has nothing to step.
     private World? world;
+    // Kept beside the world: any mention of Aether's type in Simulate, which runs from the first frame on, or in
+    // Dispose would load Aether for the menus, which never need it.
+    private bool made;
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly ContactQueue contacts = new();
     private bool stepping;
@@ -35,11 +39,12 @@ public sealed class PhysicsWorld : IDisposable
 
     private World Create()
     {
-        var made = new World(AetherVector2.Zero);
-        made.ContactManager.BeginContact = OnBeginContact;
-        made.ContactManager.EndContact = OnEndContact;
-        made.ContactManager.PreSolve = OnPreSolve;
-        return made;
+        var created = new World(AetherVector2.Zero);
+        created.ContactManager.BeginContact = OnBeginContact;
+        created.ContactManager.EndContact = OnEndContact;
+        created.ContactManager.PreSolve = OnPreSolve;
+        made = true;
+        return created;
     }
 
     /// <summary>
@@ -48,8 +53,13 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void Simulate(float deltaSeconds)
     {
-        if (IsDisposed || !(deltaSeconds > 0f) || world == null) return;
+        if (IsDisposed || !(deltaSeconds > 0f) || !made) return;
+        Step(deltaSeconds);
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Step(float deltaSeconds)
+    {
         for (int i = 0; i < rigidbodies.Count; i++) rigidbodies[i].BeforeStep();
 
         stepping = true;
@@ -59,7 +69,7 @@ public sealed class PhysicsWorld : IDisposable
             // DistanceProxy, and with it a vertex array, for both shapes of every contact it sweeps, and a Body[2] per
             // impact. Switching it off (Settings.ContinuousPhysics, Body.IgnoreCCD) would leave a fast impact's
             // contact to the next step, so it stays on.
-            world.Step(deltaSeconds);
+            world!.Step(deltaSeconds);
         }
         finally
         {
@@ -145,6 +155,9 @@ public sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         foreach (var rb in rigidbodies) rb.WorldSlot = -1;
         rigidbodies.Clear();
-        world?.Clear();
+        if (made) ClearWorld();
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ClearWorld() => world!.Clear();
 }
