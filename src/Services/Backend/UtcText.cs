@@ -9,11 +9,15 @@ internal static class UtcText
 
     public static string Format(DateTimeOffset time) => time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fffffff'Z'", CultureInfo.InvariantCulture);
 
-    // The stored form is the round-trip ("O") one, which parses without the general parser's tables (about ten
-    // milliseconds to set up on the backend's first read); anything else stored still goes through that parser.
-    public static DateTime Parse(string text)
-        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, Utc, out var time) ? time : DateTime.Parse(text, CultureInfo.InvariantCulture, Utc);
+    public static DateTime Parse(string text) => ParseStored(text, Utc);
 
-    public static bool TryParse(string text, out DateTime time)
-        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, Utc, out time) || DateTime.TryParse(text, CultureInfo.InvariantCulture, Utc, out time);
+    public static bool TryParse(string text, out DateTime time) => TryParseStored(text, Utc, out time);
+
+    // Stored times are in the round-trip ("O") form, which parses without the general parser's tables (about ten
+    // milliseconds to set up on the first read); anything else stored still goes through that parser.
+    public static DateTime ParseStored(string text, DateTimeStyles styles)
+        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, styles, out var time) ? time : DateTime.Parse(text, CultureInfo.InvariantCulture, styles);
+
+    private static bool TryParseStored(string text, DateTimeStyles styles, out DateTime time)
+        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, styles, out time) || DateTime.TryParse(text, CultureInfo.InvariantCulture, styles, out time);
 }

@@ -83,16 +83,10 @@ internal static class FieldCodec
             "double" => plain.GetValue<double>(),
             "boolean" => plain.GetValue<bool>(),
             "string" => plain.GetValue<string>(),
-            "timestamp" => Timestamp.FromDateTime(ParseTime(plain.GetValue<string>())),
+            "timestamp" => Timestamp.FromDateTime(Backend.UtcText.ParseStored(plain.GetValue<string>(), DateTimeStyles.RoundtripKind)),
             _ => throw new InvalidDataException($"A stored value has the unknown type \"{type}\"."),
         };
     }
-
-    // Written in the round-trip form, which parses without the general parser's costly first set-up; other text goes through that parser.
-    private static DateTime ParseTime(string text)
-        => DateTime.TryParseExact(text, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var time)
-            ? time
-            : DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
 
     /// <summary>A copy that shares no map with the original, so each snapshot owns its data.</summary>
     public static Dictionary<string, object?> DeepCopy(IReadOnlyDictionary<string, object?> map)
