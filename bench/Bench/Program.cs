@@ -16,6 +16,7 @@ internal static class Program
         ["auth"] = AuthBench.Run,
         ["inputfield"] = InputFieldBench.Run,
         ["backend"] = BackendBench.Run,
+        ["mix"] = MixBench.Run,
     };
 
     private static int Main(string[] args)

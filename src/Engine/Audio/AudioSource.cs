@@ -19,6 +19,7 @@ public sealed class AudioSource : Component
     [NotCopied] private double position;
     [NotCopied] private bool audible;
     [NotCopied] private AudioSystem? system;
+    [NotCopied] private ClipReader? reader;
 
     private enum PlaybackState
     {
@@ -37,6 +38,7 @@ public sealed class AudioSource : Component
             {
                 if (ReferenceEquals(clip, value)) return;
                 clip = value;
+                reader = null;
                 state = PlaybackState.Stopped;
                 position = 0;
             }
@@ -170,7 +172,7 @@ public sealed class AudioSource : Component
     internal void MixInto(Span<float> stereo, float gain, int outputRate)
     {
         var source = clip!;
-        var data = source.Data;
+        var samples = Reader;
         int frames = source.FrameCount;
         int channels = source.Channels;
         double step = (double)source.SampleRate / outputRate;
@@ -190,12 +192,12 @@ public sealed class AudioSource : Component
             int frame = (int)at;
             float fraction = (float)(at - frame);
             int next = frame + 1 < frames ? frame + 1 : loop ? 0 : -1;
-            float left = data[frame * channels];
-            float right = channels == 2 ? data[frame * channels + 1] : left;
+            float left = samples.Read(frame * channels);
+            float right = channels == 2 ? samples.Read(frame * channels + 1) : left;
             if (fraction > 0f)
             {
-                float nextLeft = next < 0 ? 0f : data[next * channels];
-                float nextRight = next < 0 ? 0f : channels == 2 ? data[next * channels + 1] : nextLeft;
+                float nextLeft = next < 0 ? 0f : samples.Read(next * channels);
+                float nextRight = next < 0 ? 0f : channels == 2 ? samples.Read(next * channels + 1) : nextLeft;
                 left += (nextLeft - left) * fraction;
                 right += (nextRight - right) * fraction;
             }
@@ -212,14 +214,21 @@ public sealed class AudioSource : Component
         var source = clip!;
         int frames = source.FrameCount;
         double at = position + outputFrames * ((double)source.SampleRate / outputRate);
-        if (at < frames)
+        if (at >= frames)
         {
-            position = at;
-            return;
+            if (!loop || frames == 0)
+            {
+                Finish();
+                return;
+            }
+            at %= frames;
         }
-        if (!loop || frames == 0) Finish();
-        else position = at % frames;
+        position = at;
+        Reader.KeepUpWith((int)at * source.Channels);
     }
+
+    // Opened at the first block the clip sounds in (a clip made in the background has no content before).
+    private ClipReader Reader => reader ??= clip!.Content.OpenReader();
 
     private void Finish()
     {

@@ -45,12 +45,12 @@ public static class ClipSynth
             ArgumentNullException.ThrowIfNull(layer, nameof(layers));
             if (layer.Channels != channels || layer.SampleRate != rate)
                 throw new ArgumentException("Layers must share channel count and sample rate.", nameof(layers));
-            length = Math.Max(length, layer.Data.Length);
+            length = Math.Max(length, layer.Content.SampleCount);
         }
         var data = new float[length];
         foreach (var layer in layers)
         {
-            var source = layer.Data;
+            var source = layer.Content is WholeSamples whole ? whole.Data : layer.RenderAll();
             for (int i = 0; i < source.Length; i++) data[i] += source[i];
         }
         Clamp(data);
@@ -58,15 +58,15 @@ public static class ClipSynth
     }
 
     /// <summary>
-    /// Renders a loop of <paramref name="loopBeats"/> beats. A note's release that runs past the end of
-    /// the loop continues at its start, so the clip repeats without a seam.
+    /// A loop of <paramref name="loopBeats"/> beats, streamed: each source renders it as it plays. A note's
+    /// release that runs past the end of the loop continues at its start, so the clip repeats without a seam.
     /// </summary>
     public static AudioClip Sequence(string name, float beatsPerMinute, float loopBeats, params ReadOnlySpan<MusicTrack> tracks)
     {
         RequirePositive(beatsPerMinute, nameof(beatsPerMinute));
         RequirePositive(loopBeats, nameof(loopBeats));
         float secondsPerBeat = 60f / beatsPerMinute;
-        var data = new float[FramesFor(loopBeats * secondsPerBeat)];
+        var notes = new List<(Voice, int)>();
         int seed = 1;
         foreach (var track in tracks)
         {
@@ -79,16 +79,15 @@ public static class ClipSynth
                 float held = note.Beats * secondsPerBeat;
                 var voice = new Voice(instrument.Wave, note.Frequency, note.Frequency, held, instrument.Envelope,
                     instrument.Amplitude * note.Velocity, seed++);
-                voice.RenderInto(data, (int)Math.Round(note.StartBeat * secondsPerBeat * SampleRate), wrap: true);
+                notes.Add((voice, (int)Math.Round(note.StartBeat * secondsPerBeat * SampleRate)));
             }
         }
-        Clamp(data);
-        return AudioClip.Adopt(name, data);
+        return AudioClip.Streamed(name, new SequencedLoop(FramesFor(loopBeats * secondsPerBeat), notes));
     }
 
     private static int FramesFor(float seconds) => Math.Max(1, (int)Math.Round(seconds * SampleRate));
 
-    private static void Clamp(float[] data)
+    internal static void Clamp(Span<float> data)
     {
         for (int i = 0; i < data.Length; i++) data[i] = Math.Clamp(data[i], -1f, 1f);
     }
@@ -101,30 +100,5 @@ public static class ClipSynth
     private static void RequireFrequency(float value, string name)
     {
         if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "A frequency is zero or more hertz.");
-    }
-
-    /// <summary>One note: a waveform under an envelope, added into a buffer.</summary>
-    private readonly record struct Voice(Waveform Wave, float StartFrequency, float EndFrequency, float Held,
-        Envelope Envelope, float Amplitude, int Seed)
-    {
-        public void RenderInto(float[] data, int startFrame, bool wrap)
-        {
-            float total = Held + Math.Max(0f, Envelope.Release);
-            int frames = Math.Max(1, (int)Math.Round(total * SampleRate));
-            var oscillator = new Oscillator(Wave, Seed);
-            for (int i = 0; i < frames; i++)
-            {
-                int index = startFrame + i;
-                if (index >= data.Length)
-                {
-                    if (!wrap) break;
-                    index %= data.Length;
-                }
-                float time = (float)i / SampleRate;
-                float progress = frames > 1 ? (float)i / (frames - 1) : 0f;
-                double frequency = StartFrequency + (EndFrequency - StartFrequency) * progress;
-                data[index] += oscillator.Next(frequency, SampleRate) * Envelope.LevelAt(time, Held) * Amplitude;
-            }
-        }
     }
 }

@@ -90,7 +90,8 @@ public class ClipSynthTests
         var loop = ClipSynth.Sequence("loop", beatsPerMinute: 120f, loopBeats: 4f, track);
 
         Assert.Equal(2 * Rate, loop.FrameCount);
-        float At(float seconds) => MathF.Abs(loop.Samples[(int)(seconds * Rate)]);
+        var samples = loop.RenderAll();
+        float At(float seconds) => MathF.Abs(samples[(int)(seconds * Rate)]);
         Assert.Equal(0.5f, At(0.6f), 0.001f);       // first note held
         Assert.Equal(0.25f, At(1.25f), 0.01f);      // half-way through its release
         Assert.Equal(0f, At(1.6f));                 // gone before the second note

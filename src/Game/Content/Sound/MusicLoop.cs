@@ -5,7 +5,7 @@ namespace RocketGame.Content.Sound;
 /// <summary>
 /// The background music: a calm eight-bar loop in A minor (Am, F, C, G, twice, the second time with a
 /// higher arpeggio), soft pads over a sine bass and a glassy arpeggio. Made once per process, on a worker:
-/// the music starts as soon as it is made.
+/// the music starts as soon as it is made. It is streamed: the source renders it as it plays.
 /// </summary>
 public static class MusicLoop
 {

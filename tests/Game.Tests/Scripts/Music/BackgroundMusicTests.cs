@@ -89,14 +89,15 @@ public class BackgroundMusicTests
     {
         var clip = Content.Sound.MusicLoop.Clip;
         Assert.InRange(clip.Length, 15f, 30f);
+        var samples = clip.RenderAll();
         float peak = 0f;
         double energy = 0;
-        foreach (var sample in clip.Samples)
+        foreach (var sample in samples)
         {
             peak = MathF.Max(peak, MathF.Abs(sample));
             energy += sample * sample;
         }
         Assert.InRange(peak, 0.2f, 0.95f);
-        Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.03, "audible, not near silence");
+        Assert.True(Math.Sqrt(energy / samples.Length) > 0.03, "audible, not near silence");
     }
 }
