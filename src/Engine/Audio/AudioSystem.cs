@@ -3,7 +3,8 @@ namespace RocketGame.Engine.Audio;
 /// <summary>
 /// The engine's audio: the mixer, the sources that play into it, and the output configuration.
 /// The host pulls the mix from its audio thread; sources change on the main thread. Both sides take
-/// one lock, briefly, and mixing allocates nothing.
+/// one lock, briefly, and mixing allocates nothing (but a source's reader of its clip, once, at the first
+/// block the clip sounds in).
 /// </summary>
 public sealed class AudioSystem
 {

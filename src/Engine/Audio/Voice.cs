@@ -43,6 +43,8 @@ internal readonly record struct Voice(Waveform Wave, float StartFrequency, float
 
     private double FrequencyAt(int step, int steps)
     {
+        // A steady note's sum below is its start frequency to the bit (it adds a zero); a stream makes many.
+        if (StartFrequency == EndFrequency) return StartFrequency;
         float progress = steps > 1 ? (float)step / (steps - 1) : 0f;
         float frequency = StartFrequency + (EndFrequency - StartFrequency) * progress;
         return frequency;
