@@ -48,6 +48,19 @@ public class StreamedLoopTests
     }
 
     [Fact]
+    public void A_source_given_another_clip_reads_that_one_and_not_its_old_stream()
+    {
+        using var rig = AudioRig.Start(Loop());
+        rig.Source.Play();
+        rig.MixLeft(5000);
+
+        rig.Source.Clip = AudioRig.Ramp();
+        rig.Source.Play();
+
+        Assert.Equal([0f, 1f / AudioRig.Length, 2f / AudioRig.Length], rig.MixLeft(3));
+    }
+
+    [Fact]
     public void A_sequence_is_streamed_and_gives_its_samples_only_rendered_whole()
     {
         var loop = Loop();
