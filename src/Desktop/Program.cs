@@ -6,6 +6,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        MallocArenas.Limit();
         var parsed = CommandLine.Parse(args);
         if (parsed.ShowHelp)
         {

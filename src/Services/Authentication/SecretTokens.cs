@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace RocketGame.Services.Authentication;
@@ -6,14 +5,32 @@ namespace RocketGame.Services.Authentication;
 /// <summary>Random tokens handed out once; the backend keeps only their SHA-256, so a copy of its file opens nothing.</summary>
 internal static class SecretTokens
 {
-    public static string New() => Base64Url(RandomNumberGenerator.GetBytes(32));
+    private const string IdAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
-    public static byte[] Digest(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
+    // The largest multiple of the alphabet's size a byte can hold: bytes above it are drawn again, so every letter is as likely.
+    private const int FairBytes = 256 / 62 * 62;
+
+    public static string New() => Base64Url(OsRandom.GetBytes(32));
+
+    public static byte[] Digest(string token) => Sha256.HashData(Encoding.UTF8.GetBytes(token));
 
     public static string NewId(int length = 20)
     {
-        const string alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
-        return RandomNumberGenerator.GetString(alphabet, length);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        var id = new char[length];
+        Span<byte> drawn = stackalloc byte[64];
+        int made = 0;
+        while (made < length)
+        {
+            OsRandom.Fill(drawn);
+            foreach (byte b in drawn)
+            {
+                if (b >= FairBytes) continue;
+                id[made++] = IdAlphabet[b % IdAlphabet.Length];
+                if (made == length) break;
+            }
+        }
+        return new string(id);
     }
 
     private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
