@@ -36,18 +36,18 @@ internal sealed class AudioOutput : IDisposable
 
     /// <summary>
     /// Opens MonoGame's sound device, which otherwise opens at the first sound made: a while of loading and
-    /// opening that can run on a worker. False where there is none; <see cref="Start"/> then says why.
+    /// opening that can run on a worker. Why there is none, or null when it opened.
     /// </summary>
-    public static bool OpenDevice()
+    public static string? OpenDevice()
     {
         try
         {
             SoundEffect.Initialize();
-            return true;
+            return null;
         }
-        catch (Exception) // NoAudioHardwareException, or a native library that would not load: Start meets it again
+        catch (Exception ex) // NoAudioHardwareException, or a native library that would not load
         {
-            return false;
+            return Why(ex);
         }
     }
 
@@ -67,10 +67,13 @@ internal sealed class AudioOutput : IDisposable
         {
             voice?.Dispose();
             voice = null;
-            // MonoGame's own words send the player to console lines the game keeps quiet.
-            return ex is NoAudioHardwareException ? "no sound device could be opened" : $"{ex.GetType().Name}: {ex.Message}";
+            return Why(ex);
         }
     }
+
+    // MonoGame's own words send the player to console lines the game keeps quiet.
+    private static string Why(Exception ex)
+        => ex is NoAudioHardwareException ? "no sound device could be opened" : $"{ex.GetType().Name}: {ex.Message}";
 
     /// <summary>Closes the device and opens it again with blocks of the given size; the reason when it could not, or null.</summary>
     public string? Reopen(int framesPerBlock)

@@ -27,7 +27,7 @@ internal sealed class DesktopGame : Game
     private readonly EngineRuntime runtime;
     private GameFonts? fonts;
     private readonly Task<GameFonts> fontsLoading;
-    private readonly Task<(OpenAlDevice? Device, string? Why)> soundDeviceOpening;
+    private readonly Task<SoundDeviceOpening> soundDeviceOpening;
     private DrawListRenderer? renderer;
     private AudioOutput? audio;
     private AudioDeviceWatch? deviceWatch;
@@ -54,7 +54,7 @@ internal sealed class DesktopGame : Game
         // Finding and reading the fonts takes a while; it runs on a worker while the engine boots and the window is made.
         var fontsLoading = Task.Run(GameFonts.FromSystem);
         // So does opening the sound device, which the main thread would otherwise wait for in LoadContent.
-        var soundDeviceOpening = Task.Run(() => AudioOutput.OpenDevice() ? OpenAlDevice.Find() : (null, null));
+        var soundDeviceOpening = Task.Run(SoundDeviceOpening.Open);
         var runtime = new EngineRuntime(new EngineOptions
         {
             Catalog = catalog ?? GameScenes.CreateCatalog(),
@@ -79,7 +79,7 @@ internal sealed class DesktopGame : Game
     }
 
     private DesktopGame(DesktopArguments arguments, EngineRuntime runtime, Task<GameFonts> fontsLoading,
-        Task<(OpenAlDevice? Device, string? Why)> soundDeviceOpening, InputScript? inputScript)
+        Task<SoundDeviceOpening> soundDeviceOpening, InputScript? inputScript)
     {
         this.arguments = arguments;
         this.runtime = runtime;
@@ -136,10 +136,11 @@ internal sealed class DesktopGame : Game
         }
 
         var engineAudio = runtime.Audio;
-        var (device, unwatched) = soundDeviceOpening.GetAwaiter().GetResult();
+        var (problem, device, unwatched) = soundDeviceOpening.GetAwaiter().GetResult();
         soundDevice = device;
         audio = new AudioOutput(block => engineAudio.Mix(block), engineAudio.GetConfiguration().DspBufferSize);
-        if (audio.Start() is { } reason) Log.Warning($"No sound, the game runs silently ({reason})");
+        // Where the worker found no device, trying again here would only cost the main thread the same failure.
+        if ((problem ?? audio.Start()) is { } reason) Log.Warning($"No sound, the game runs silently ({reason})");
         else WatchDevice(device, unwatched, engineAudio);
         engineAudio.OutputResetRequested += configuration =>
         {
