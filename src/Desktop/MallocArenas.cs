@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace RocketGame.Desktop;
 
 /// <summary>
-/// glibc gives each thread that allocates its own malloc arena, up to eight per core, and keeps each one's
-/// pages. The game's native allocations are few (the graphics driver, sound, SQLite, the JIT), spread over
-/// a score of worker threads at start; two arenas hold them in about 1.5 MiB less.
+/// glibc gives a thread that finds the malloc arenas busy a new one, up to eight per core, and keeps each
+/// one's pages. The game's native allocations are few (the graphics driver, sound, SQLite, the JIT), made
+/// by a score of threads at start; two arenas hold them in about 1 MiB less.
 /// </summary>
 internal static class MallocArenas
 {

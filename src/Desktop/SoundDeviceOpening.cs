@@ -4,7 +4,7 @@ namespace RocketGame.Desktop;
 /// What opening the sound device on a worker found: why there is none, or the device to watch for changes
 /// (or why it cannot be watched).
 /// </summary>
-internal readonly record struct SoundDeviceOpening(string? Problem, OpenAlDevice? Device, string? Unwatched)
+internal readonly record struct SoundDeviceOpening(string? Problem, OpenAlDevice? Device, string? WhyUnwatched)
 {
     public static SoundDeviceOpening Open()
     {

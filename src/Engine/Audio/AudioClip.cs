@@ -74,7 +74,10 @@ public sealed class AudioClip
     /// <summary>The sound exists; false only while a clip made in the background is still being made.</summary>
     public bool IsReady => content != null || making is { IsCompletedSuccessfully: true };
 
-    /// <summary>Rendered as it plays, so its samples are never held whole (<see cref="Samples"/> refuses; <see cref="RenderAll"/> gives them).</summary>
+    /// <summary>
+    /// Rendered as it plays, so its samples are never held whole (<see cref="Samples"/> refuses; <see cref="RenderAll"/> gives them).
+    /// For a clip made in the background, waits until it is made.
+    /// </summary>
     public bool IsStreamed => Content is not WholeSamples;
 
     /// <summary>Sample frames: one sample per channel each.</summary>

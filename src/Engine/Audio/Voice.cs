@@ -43,10 +43,10 @@ internal readonly record struct Voice(Waveform Wave, float StartFrequency, float
 
     private double FrequencyAt(int step, int steps)
     {
-        // A steady note's sum below is its start frequency to the bit (it adds a zero); a stream makes many.
+        // For a steady note the sum below adds a zero: its start frequency is the same bits, without the mixing
+        // thread working it out at every sample of a streamed loop.
         if (StartFrequency == EndFrequency) return StartFrequency;
         float progress = steps > 1 ? (float)step / (steps - 1) : 0f;
-        float frequency = StartFrequency + (EndFrequency - StartFrequency) * progress;
-        return frequency;
+        return StartFrequency + (EndFrequency - StartFrequency) * progress;
     }
 }

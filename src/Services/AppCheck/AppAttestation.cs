@@ -32,7 +32,7 @@ public static class AppAttestation
     private static string DebugToken(ServicesProcess process)
     {
         if (process.DebugToken is { } kept) return kept;
-        var made = Convert.ToHexString(Authentication.OsRandom.GetBytes(16));
+        var made = Convert.ToHexString(OsRandom.GetBytes(16));
         return Interlocked.CompareExchange(ref process.DebugToken, made, null) ?? made;
     }
 

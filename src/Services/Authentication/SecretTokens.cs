@@ -8,7 +8,7 @@ internal static class SecretTokens
     private const string IdAlphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     // The largest multiple of the alphabet's size a byte can hold: bytes above it are drawn again, so every letter is as likely.
-    private const int FairBytes = 256 / 62 * 62;
+    private static readonly int FairBytes = 256 - 256 % IdAlphabet.Length;
 
     public static string New() => Base64Url(OsRandom.GetBytes(32));
 

@@ -84,6 +84,16 @@ public class SecretTokenTests
         Assert.All(counts.Values, count => Assert.InRange(count, perLetter * 0.88, perLetter * 1.12));
     }
 
+    [Fact]
+    public void On_linux_the_bytes_come_from_the_kernel_not_from_openssl()
+    {
+        // The fallback would hide a broken kernel call and load OpenSSL at every start again.
+        if (!OperatingSystem.IsLinux()) return;
+        var bytes = new byte[64];
+        Assert.True(OsRandom.FillFromKernel(bytes));
+        Assert.Contains(bytes, b => b != 0);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
-namespace RocketGame.Services.Authentication;
+namespace RocketGame.Services;
 
 /// <summary>
 /// Random bytes from the operating system's secure generator. On Linux they come straight from the kernel
@@ -24,7 +24,8 @@ internal static class OsRandom
         return bytes;
     }
 
-    private static bool FillFromKernel(Span<byte> bytes)
+    /// <summary>False where the kernel's call is missing or refused; the caller then asks the runtime.</summary>
+    internal static bool FillFromKernel(Span<byte> bytes)
     {
         try
         {
